@@ -1,0 +1,112 @@
+namespace SeaSweep.Engine;
+
+/// <summary>
+/// Scene registry by name and build index. A load is queued and happens at the end of the frame: the current scene's
+/// objects are destroyed, running tweens are killed without completing, then the builder makes the new scene.
+/// Objects marked to survive loads live in the persistent scene and are kept.
+/// </summary>
+public static class SceneManager
+{
+    sealed record Entry(string Name, int BuildIndex, Action<Scene> Builder);
+
+    static readonly List<Entry> _entries = new();
+    static Scene? _active;
+    static Scene _persistent = new("DontDestroyOnLoad", -1, true);
+    static Entry? _pending;
+
+    public static Scene? ActiveScene => _active;
+    public static Scene PersistentScene => _persistent;
+    public static bool HasPendingLoad => _pending != null;
+    public static string? PendingSceneName => _pending?.Name;
+
+    /// <summary>Raised after a scene has been built, with the new scene.</summary>
+    public static event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised just before the current scene is torn down.</summary>
+    public static event Action<Scene?>? SceneUnloading;
+
+    internal static void ResetState()
+    {
+        _active = null;
+        _persistent = new Scene("DontDestroyOnLoad", -1, true);
+        _pending = null;
+    }
+
+    /// <summary>Forgets every registered scene (tests).</summary>
+    public static void ClearRegistry() => _entries.Clear();
+
+    /// <summary>Registers a scene builder; the build index is the order of registration unless given.</summary>
+    public static void Register(string name, Action<Scene> builder, int buildIndex = -1)
+    {
+        if (buildIndex < 0) buildIndex = _entries.Count == 0 ? 0 : _entries.Max(e => e.BuildIndex) + 1;
+        _entries.RemoveAll(e => e.Name == name);
+        _entries.Add(new Entry(name, buildIndex, builder));
+    }
+
+    public static bool IsRegistered(string name) => _entries.Any(e => e.Name == name);
+    public static bool IsRegistered(int buildIndex) => _entries.Any(e => e.BuildIndex == buildIndex);
+    public static IEnumerable<string> RegisteredNames => _entries.OrderBy(e => e.BuildIndex).Select(e => e.Name);
+    public static string? NameOf(int buildIndex) => _entries.FirstOrDefault(e => e.BuildIndex == buildIndex)?.Name;
+
+    /// <summary>Queues a load for the end of this frame. An unknown name is logged and the current scene stays.</summary>
+    public static bool LoadScene(string name)
+    {
+        var e = _entries.FirstOrDefault(x => x.Name == name);
+        if (e == null)
+        {
+            Log.Error($"Scene '{name}' is not in the build; staying in '{_active?.Name ?? "(none)"}'");
+            return false;
+        }
+        _pending = e;
+        return true;
+    }
+
+    public static bool LoadScene(int buildIndex)
+    {
+        var e = _entries.FirstOrDefault(x => x.BuildIndex == buildIndex);
+        if (e == null)
+        {
+            Log.Error($"Scene with build index {buildIndex} is not in the build; staying in '{_active?.Name ?? "(none)"}'");
+            return false;
+        }
+        _pending = e;
+        return true;
+    }
+
+    /// <summary>Loads a scene at once (start-up and tests); inside a frame prefer <see cref="LoadScene(string)"/>.</summary>
+    public static bool LoadSceneNow(string name)
+    {
+        if (!LoadScene(name)) return false;
+        ApplyPendingLoad();
+        return true;
+    }
+
+    internal static Scene ActiveSceneOrCreate() => _active ??= new Scene("Untitled", -1);
+
+    internal static void ApplyPendingLoad()
+    {
+        var entry = _pending;
+        if (entry == null) return;
+        _pending = null;
+        SceneUnloading?.Invoke(_active);
+        Tweens.KillAll(false);
+        var old = _active;
+        if (old != null)
+        {
+            foreach (var root in old._roots.ToArray()) World.DestroyImmediate(root);
+            old._roots.Clear();
+        }
+        var scene = new Scene(entry.Name, entry.BuildIndex);
+        _active = scene;
+        using (World.BeginBuild())
+        {
+            try { entry.Builder(scene); }
+            catch (Exception e)
+            {
+                if (World.RethrowExceptions) throw;
+                Log.Error($"Scene '{entry.Name}' failed to build: {e}");
+            }
+        }
+        SceneLoaded?.Invoke(scene);
+    }
+}

@@ -1,0 +1,16 @@
+using System.Collections;
+
+namespace SeaSweep.Engine;
+
+/// <summary>A running coroutine owned by a behaviour.</summary>
+public sealed class Coroutine
+{
+    internal readonly Stack<IEnumerator> _stack = new(2);
+    internal Behaviour? _owner;
+    internal object? _wait;
+    internal double _waitUntil;
+    internal bool _waitUnscaled;
+    internal bool _done;
+
+    public bool IsRunning => !_done;
+}

@@ -1,0 +1,200 @@
+using System.Collections;
+
+namespace SeaSweep.Engine;
+
+/// <summary>
+/// Delayed calls and coroutines. Coroutines stop when their owner's object is deactivated or destroyed;
+/// delayed calls stop only when their owner is destroyed (or they are cancelled).
+/// </summary>
+public static class Scheduler
+{
+    static readonly List<Coroutine> _coroutines = new(64);
+    static readonly List<DelayedCall> _delays = new(64);
+    static readonly List<DelayedCall> _dueBuffer = new(16);
+    static double _scaledClock;
+    static double _unscaledClock;
+
+    public static int RunningCoroutines => _coroutines.Count;
+    public static int PendingDelays => _delays.Count;
+
+    internal static void Reset()
+    {
+        _coroutines.Clear();
+        _delays.Clear();
+        _scaledClock = 0;
+        _unscaledClock = 0;
+    }
+
+    /// <summary>A delayed call with an optional owner; ownerless calls survive scene loads.</summary>
+    public static DelayedCall Delay(Behaviour? owner, float seconds, Action action, bool unscaled = false)
+    {
+        var call = new DelayedCall
+        {
+            _owner = owner,
+            _action = action,
+            _unscaled = unscaled,
+            _due = (unscaled ? _unscaledClock : _scaledClock) + Math.Max(0f, seconds),
+        };
+        _delays.Add(call);
+        return call;
+    }
+
+    internal static Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine { _owner = owner };
+        co._stack.Push(routine);
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Coroutine couldn't be started because '{owner.Name}' is inactive");
+            co._done = true;
+            return co;
+        }
+        (owner._coroutines ??= new List<Coroutine>(2)).Add(co);
+        _coroutines.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    internal static void Stop(Coroutine co)
+    {
+        co._done = true;
+        co._owner?._coroutines?.Remove(co);
+    }
+
+    internal static void StopAll(Behaviour owner)
+    {
+        if (owner._coroutines == null) return;
+        foreach (var co in owner._coroutines) co._done = true;
+        owner._coroutines.Clear();
+    }
+
+    internal static void StopCoroutinesOf(GameObject go)
+    {
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b._coroutines is { Count: > 0 }) StopAll(b);
+    }
+
+    internal static void CancelOwner(Behaviour owner)
+    {
+        StopAll(owner);
+        CancelDelays(owner);
+    }
+
+    internal static void CancelDelays(Behaviour owner)
+    {
+        for (int i = 0; i < _delays.Count; i++)
+            if (_delays[i]._owner == owner) _delays[i].Cancel();
+    }
+
+    internal static void Update(float scaled, float unscaled)
+    {
+        _scaledClock += scaled;
+        _unscaledClock += unscaled;
+
+        if (_delays.Count > 0)
+        {
+            _dueBuffer.Clear();
+            for (int i = 0; i < _delays.Count; i++)
+            {
+                var d = _delays[i];
+                if (d._cancelled) continue;
+                double now = d._unscaled ? _unscaledClock : _scaledClock;
+                if (now >= d._due - 1e-9) _dueBuffer.Add(d);
+            }
+            _delays.RemoveAll(static d => d._cancelled);
+            foreach (var d in _dueBuffer)
+            {
+                if (d._cancelled) continue;
+                var action = d._action;
+                d.Cancel();
+                _delays.Remove(d);
+                if (action == null) continue;
+                if (d._owner != null && d._owner.IsDestroyed) continue;
+                Invoke(action, d._owner);
+            }
+            _dueBuffer.Clear();
+        }
+
+        if (_coroutines.Count > 0)
+        {
+            int n = _coroutines.Count;
+            for (int i = 0; i < n && i < _coroutines.Count; i++)
+            {
+                var co = _coroutines[i];
+                if (co._done) continue;
+                if (IsWaiting(co)) continue;
+                co._wait = null;
+                Advance(co);
+            }
+            _coroutines.RemoveAll(static c => c._done);
+        }
+    }
+
+    static void Invoke(Action action, Behaviour? owner)
+    {
+        if (World.RethrowExceptions) { action(); return; }
+        try { action(); }
+        catch (Exception e)
+        {
+            Log.Error($"delayed call on '{owner?.Name ?? "(none)"}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    static bool IsWaiting(Coroutine co)
+    {
+        switch (co._wait)
+        {
+            case null: return false;
+            case WaitForSeconds:
+                return _scaledClock < co._waitUntil - 1e-9;
+            case WaitForSecondsRealtime:
+                return _unscaledClock < co._waitUntil - 1e-9;
+            case WaitUntil w:
+                return !w.Condition();
+            case Coroutine inner:
+                return inner.IsRunning;
+            default:
+                return false;
+        }
+    }
+
+    static void Advance(Coroutine co)
+    {
+        while (!co._done && co._stack.Count > 0)
+        {
+            var top = co._stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                co._done = true;
+                co._owner?._coroutines?.Remove(co);
+                if (World.RethrowExceptions) throw;
+                Log.Error($"coroutine on '{co._owner?.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                return;
+            }
+            if (!moved) { co._stack.Pop(); continue; }
+            var y = top.Current;
+            switch (y)
+            {
+                case IEnumerator nested:
+                    co._stack.Push(nested);
+                    continue;
+                case WaitForSeconds w:
+                    co._wait = w;
+                    co._waitUntil = _scaledClock + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime r:
+                    co._wait = r;
+                    co._waitUntil = _unscaledClock + r.Seconds;
+                    return;
+                default:
+                    co._wait = y; // null, WaitUntil, Coroutine, end of frame: resume next frame or when the condition holds
+                    return;
+            }
+        }
+        co._done = true;
+        co._owner?._coroutines?.Remove(co);
+    }
+}
