@@ -145,10 +145,24 @@ public static class World
             if (!active) Scheduler.StopCoroutinesOf(go);
         }
         var children = go.Transform._children;
-        for (int i = 0; i < children.Count; i++)
+        int n = children.Count;
+        if (n == 0) return;
+        // Callbacks may re-parent children (pooled objects return to their pool when disabled), so walk a copy.
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        children.CopyTo(copy);
+        try
         {
-            var child = children[i].GameObject;
-            SetHierarchyActive(child, active && child._activeSelf);
+            for (int i = 0; i < n; i++)
+            {
+                var child = copy[i].GameObject;
+                if (child.Transform.Parent != go.Transform) continue;
+                SetHierarchyActive(child, active && child._activeSelf);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
         }
     }
 

@@ -1,0 +1,47 @@
+using SeaSweep.Engine.Storage;
+
+namespace SeaSweep.Game;
+
+/// <summary>Core saved state: the level number, the currency balances and the waste meters. No cache: the store is the master copy.</summary>
+public static class DataStore
+{
+    public const string LevelNumKey = "LevelNum";
+    public const string TotalWasteCollectedKey = "TotalWasteCollected";
+    public const string LevelTotalWasteCollectedKey = "LevelTotalWasteCollected";
+    public const string LevelTotalPearlCollectedKey = "LevelTotalPearlCollected";
+    public const string SetupCompleteKey = "setupcomplete";
+    public const string FirstRunKey = "FirstRun";
+    public const string RecycleFactoryReachedKey = "RecycleFactoryReached";
+
+    const float BaseSpeed = 25f;
+    public static int recycleFactoryShowingFrequency = 5;
+
+    static IKeyValueStore Store => KeyValueStore.Current;
+
+    public static float GetBaseSpeed() => BaseSpeed;
+
+    public static int GetCurrentLevelNum() => Store.GetInt(LevelNumKey, 1);
+    public static void SetCurrentLevelNum(int levelNum) => Store.SetInt(LevelNumKey, levelNum);
+
+    /// <summary>The store key of a currency is exactly its value's name.</summary>
+    public static string CurrencyKey(CurrencyType currencyType) => currencyType.ToString();
+
+    public static int GetCurrency(CurrencyType currencyType) => Store.GetInt(CurrencyKey(currencyType), 0);
+    public static void SetCurrency(CurrencyType currencyType, int value) => Store.SetInt(CurrencyKey(currencyType), value);
+
+    public static int GetTotalWasteCollected() => Store.GetInt(TotalWasteCollectedKey, 1);
+    public static void SetTotalWasteCollected(int value) => Store.SetInt(TotalWasteCollectedKey, value);
+
+    public static int GetLevelTotalWasteCollected() => Store.GetInt(LevelTotalWasteCollectedKey, 0);
+    public static void SetLevelTotalWasteCollected(int value) => Store.SetInt(LevelTotalWasteCollectedKey, value);
+
+    public static int GetLevelTotalPearlCollected() => Store.GetInt(LevelTotalPearlCollectedKey, 0);
+    public static void SetLevelTotalPearlCollected(int value) => Store.SetInt(LevelTotalPearlCollectedKey, value);
+
+    public static int GetRecycleFactoryShowingFrequency() => recycleFactoryShowingFrequency;
+
+    public static bool IsSetupComplete() => Store.HasKey(SetupCompleteKey);
+    public static bool HasFirstRun() => Store.HasKey(FirstRunKey);
+    public static void SetFirstRun() => Store.SetInt(FirstRunKey, 1);
+    public static void SetRecycleFactoryReached(int value) => Store.SetInt(RecycleFactoryReachedKey, value);
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using SeaSweep.Engine;
+
+namespace SeaSweep.Game;
+
+/// <summary>
+/// The run scene's pool of waste items, pearls and pickup bursts: one first-in first-out free queue per kind.
+/// A pool only makes a new object when no free one exists, so it grows to the peak number in use and no further.
+/// </summary>
+public sealed class MasterPool : Behaviour
+{
+    public static MasterPool? Instance { get; private set; }
+
+    /// <summary>Kinds and their templates, parallel arrays set by the scene.</summary>
+    public PrefabType[] prefabTypes = Array.Empty<PrefabType>();
+    public Template[] prefabs = Array.Empty<Template>();
+
+    public Transform? MasterPoolTransform { get; private set; }
+
+    readonly Dictionary<PrefabType, Template> _templates = new();
+    readonly Dictionary<PrefabType, Queue<GameObject>> _free = new();
+    readonly HashSet<GameObject> _freeSet = new();
+    readonly Dictionary<PrefabType, int> _made = new();
+    GameObject? _returning;
+    bool _doubleReturnLogged;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        MasterPoolTransform = Transform;
+        for (int i = 0; i < prefabTypes.Length; i++)
+        {
+            if (i >= prefabs.Length)
+            {
+                Log.Error($"MasterPool: no template for {prefabTypes[i]} (kinds and templates differ in length)");
+                break;
+            }
+            _templates[prefabTypes[i]] = prefabs[i];
+            _free[prefabTypes[i]] = new Queue<GameObject>();
+            _made[prefabTypes[i]] = 0;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public GameObject? Get(PrefabType prefabType)
+    {
+        if (_free.TryGetValue(prefabType, out var queue) && queue.Count > 0)
+        {
+            var obj = queue.Dequeue();
+            _freeSet.Remove(obj);
+            obj.SetActive(true);
+            return obj;
+        }
+        if (!_templates.TryGetValue(prefabType, out var template))
+        {
+            Log.Error($"MasterPool: no template for {prefabType}");
+            return null;
+        }
+        var made = Instantiate(template, MasterPoolTransform);
+        _made[prefabType] = _made.GetValueOrDefault(prefabType) + 1;
+        return made;
+    }
+
+    public GameObject? Get(PrefabType prefabType, Vector3 destenationPosition)
+    {
+        var obj = Get(prefabType);
+        if (obj != null) obj.Transform.Position = destenationPosition;
+        return obj;
+    }
+
+    public GameObject? Get(PrefabType prefabType, Transform destenationPosition)
+    {
+        var obj = Get(prefabType);
+        if (obj != null) obj.Transform.SetPositionAndRotation(destenationPosition.Position, destenationPosition.Rotation);
+        return obj;
+    }
+
+    /// <summary>Takes an object back under the given kind (the kind given decides the queue). An object already free is refused.</summary>
+    public void ReturnToPool(GameObject? obj, PrefabType prefabType)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (ReferenceEquals(obj, _returning)) return; // its own disable handler calling back in
+        if (_freeSet.Contains(obj))
+        {
+            if (!_doubleReturnLogged)
+            {
+                _doubleReturnLogged = true;
+                Log.Warning($"MasterPool: '{obj.Name}' was returned while already free; ignored so it is never handed out twice");
+            }
+            return;
+        }
+        if (!_free.TryGetValue(prefabType, out var queue))
+        {
+            queue = new Queue<GameObject>();
+            _free[prefabType] = queue;
+        }
+        _freeSet.Add(obj);
+        _returning = obj;
+        try
+        {
+            // Deactivate before re-parenting, so moving under the active pool cannot wake it again.
+            obj.SetActive(false);
+            if (MasterPoolTransform != null && !MasterPoolTransform.IsDestroyed) obj.Transform.SetParent(MasterPoolTransform, true);
+        }
+        finally { _returning = null; }
+        queue.Enqueue(obj);
+    }
+
+    public int FreeCount(PrefabType prefabType) => _free.TryGetValue(prefabType, out var q) ? q.Count : 0;
+    public int MadeCount(PrefabType prefabType) => _made.GetValueOrDefault(prefabType);
+    public bool IsFree(GameObject obj) => _freeSet.Contains(obj);
+}
