@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace SeaSweep.Engine;
+
+/// <summary>A perspective camera. The renderer uses the enabled camera with the highest depth; it looks along the object's forward axis.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 600f;
+    public float Depth { get; set; }
+    public bool Enabled { get; set; } = true;
+    /// <summary>Width over height of what it renders into; the host keeps it up to date.</summary>
+    public float Aspect { get; set; } = 16f / 9f;
+    /// <summary>Layers it draws; by default everything but the UI layer.</summary>
+    public int CullingMaskExcludeLayer { get; set; } = 5;
+
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in World.FindObjectsOfType<Camera>())
+                if (c.Enabled && (best == null || c.Depth > best.Depth)) best = c;
+            return best;
+        }
+    }
+
+    public Vector3 Position => Transform.Position;
+    public Vector3 Forward => Transform.Forward;
+    public Vector3 Up => Transform.Up;
+}

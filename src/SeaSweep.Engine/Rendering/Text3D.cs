@@ -1,0 +1,12 @@
+namespace SeaSweep.Engine;
+
+/// <summary>A text standing in the world (the bonus section's multipliers), facing along the object's -z towards an approaching player.</summary>
+public sealed class Text3D : Component
+{
+    public string Text { get; set; } = "";
+    public float Size { get; set; } = 4f;
+    public Color Color { get; set; } = Color.White;
+    public Color OutlineColor { get; set; } = new(0, 0, 0, 0.6f);
+    public bool Enabled { get; set; } = true;
+    public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy && Text.Length > 0;
+}
