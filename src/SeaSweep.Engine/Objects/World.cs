@@ -44,6 +44,7 @@ public static class World
         Scheduler.Reset();
         Tweens.Reset();
         Physics.Reset();
+        RenderRegistry.Reset();
         Time.Reset();
         GameLoop.ResetAccumulator();
         Rng.InitState(0);

@@ -3,6 +3,7 @@ namespace SeaSweep.Engine;
 /// <summary>Draws a primitive mesh with the object's transform. Like shapes and colours are drawn together.</summary>
 public sealed class MeshRenderer : Component
 {
+    internal int _registryIndex = -1;
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
     public Color Color { get; set; } = Color.White;
     /// <summary>0 = fully lit by sun and ambient; 1 = shows its own colour (glowing pearls, light rays).</summary>
@@ -14,6 +15,9 @@ public sealed class MeshRenderer : Component
     public bool IgnoreFog { get; set; }
 
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    internal override void OnAttached() => RenderRegistry.Add(this);
+    internal override void OnRemoved() => RenderRegistry.Remove(this);
 
     public MeshRenderer() { }
     public MeshRenderer(PrimitiveShape shape, Color color) { Shape = shape; Color = color; }

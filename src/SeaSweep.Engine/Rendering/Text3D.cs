@@ -8,5 +8,8 @@ public sealed class Text3D : Component
     public Color Color { get; set; } = Color.White;
     public Color OutlineColor { get; set; } = new(0, 0, 0, 0.6f);
     public bool Enabled { get; set; } = true;
+    internal override void OnAttached() => RenderRegistry.Add(this);
+    internal override void OnRemoved() => RenderRegistry.Remove(this);
+
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy && Text.Length > 0;
 }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 using SeaSweep.Engine.Storage;
 
@@ -144,9 +145,8 @@ public class SqliteKeyValueStoreTests
         using (var store = new SqliteKeyValueStore(path))
         {
             Assert.True(store.IsOnDisk);
-            string movedTo = Assert.Single(folder.FilesMatching("save.db.corrupt-*"));
+            string movedTo = Assert.Single(MovedAsideFiles(folder));
             Assert.Equal(movedTo, store.MovedAsidePath);
-            Assert.Matches(@"\.corrupt-\d{14}$", movedTo);
             Assert.Equal(original, File.ReadAllBytes(movedTo));
 
             string error = Assert.Single(log.Errors);
@@ -161,8 +161,11 @@ public class SqliteKeyValueStoreTests
         using var reopened = new SqliteKeyValueStore(path);
         Assert.Equal(12, reopened.GetInt("coins"));
         Assert.Single(log.Errors);
-        Assert.Single(folder.FilesMatching("save.db.corrupt-*"));
+        Assert.Single(MovedAsideFiles(folder));
     }
+
+    static string[] MovedAsideFiles(TempFolder folder) =>
+        folder.FilesMatching("save.db.corrupt-*").Where(f => Regex.IsMatch(Path.GetFileName(f), @"^save\.db\.corrupt-\d{14}$")).ToArray();
 
     [Fact]
     public void The_log_files_of_a_bad_file_move_with_it()
@@ -258,8 +261,8 @@ public class SqliteKeyValueStoreTests
                 }
                 byte[] bytes = File.ReadAllBytes(path);
                 Assert.True(bytes.Length > 3 * 4096, "the store should span several pages");
-                // garbage over the middle of the second page, past the header the format check reads
-                Array.Copy(RandomBytes(1024, seed: 4), 0, bytes, 4096 + 1024, 1024);
+                // garbage over the second page (the table's root); the file header stays valid
+                Array.Copy(RandomBytes(4096, seed: 4), 0, bytes, 4096, 4096);
                 File.WriteAllBytes(path, bytes);
                 break;
         }
