@@ -1,0 +1,38 @@
+using SeaSweep.Desktop.Rendering;
+using SeaSweep.Engine;
+using Raylib_cs;
+
+namespace SeaSweep.Desktop;
+
+/// <summary>Everything drawn in one frame, in order: the world, world texts, then the interface.</summary>
+public sealed partial class FrameDrawer : IDisposable
+{
+    readonly SceneRenderer _scene = new();
+
+    public SceneRenderer Scene => _scene;
+
+    public void Init(HostOptions options)
+    {
+        _scene.Init();
+        OnInit(options);
+    }
+
+    /// <summary>Input is read before the tick so the game sees this frame's presses.</summary>
+    public void BeforeTick() => OnBeforeTick();
+
+    public void Draw(float dt)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        _scene.Draw(SceneManager.ActiveScene, w, h, Time.UnscaledDeltaTime > 0 ? Time.UnscaledDeltaTime : dt);
+        OnDrawOverlay(w, h);
+    }
+
+    public void Shutdown() => OnShutdown();
+
+    public void Dispose() => _scene.Dispose();
+
+    partial void OnInit(HostOptions options);
+    partial void OnBeforeTick();
+    partial void OnDrawOverlay(int width, int height);
+    partial void OnShutdown();
+}

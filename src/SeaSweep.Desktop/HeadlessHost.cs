@@ -1,0 +1,31 @@
+using SeaSweep.Engine;
+using SeaSweep.Game;
+
+namespace SeaSweep.Desktop;
+
+/// <summary>The game loop without a window or sound: fixed frames as fast as they go (tests, soak runs, benchmarks).</summary>
+public static class HeadlessHost
+{
+    public static int Run(HostOptions options, string startScene)
+    {
+        float dt = options.FixedDt ?? 1f / 60f;
+        int errors = 0;
+        void CountErrors(LogLevel level, string _) { if (level == LogLevel.Error) errors++; }
+        Log.LineWritten += CountErrors;
+        try
+        {
+            SceneManager.LoadSceneNow(startScene);
+            var soak = options.Soak is int runs ? new SoakDriver(runs, Console.Out) : null;
+            long limit = options.Frames ?? (soak != null ? long.MaxValue : 600);
+            for (long frame = 0; frame < limit; frame++)
+            {
+                GameLoop.Tick(dt);
+                if (soak != null && soak.Done) break;
+                if (Platform.Current is DesktopPlatform { QuitRequested: true }) break;
+            }
+            soak?.Finish();
+        }
+        finally { Log.LineWritten -= CountErrors; }
+        return 0;
+    }
+}

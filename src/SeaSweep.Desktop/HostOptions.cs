@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace SeaSweep.Desktop;
+
+/// <summary>The command line of the desktop host.</summary>
+public sealed class HostOptions
+{
+    public string? Scene;
+    public int? Level;
+    public string? DataDir;
+    public int? Frames;
+    public float? FixedDt;
+    public string? Screenshot;
+    public int Width = 1280;
+    public int Height = 720;
+    public bool Headless;
+    public bool DumpStore;
+    public bool Autoplay;
+    public int? Soak;
+    public string? Language;
+    public bool Help;
+    public bool Fullscreen;
+    public bool NoSound;
+
+    public const string Usage = """
+        SeaSweep — an ocean clean-up runner.
+
+        Usage: SeaSweep.Desktop [options]
+
+          --scene NAME       open this scene first (e.g. GameScene_Stable, Gallery)
+          --level N          set the stored level number before the scene loads
+          --data-dir DIR     keep progress, settings and the log in DIR
+                             (default: $XDG_DATA_HOME/seasweep or ~/.local/share/seasweep)
+          --frames N         exit after N frames
+          --fixed-dt S       advance the game by S seconds every frame (repeatable runs)
+          --screenshot FILE  save a PNG of the last frame to FILE
+          --size WxH         window size (default 1280x720)
+          --fullscreen       start in fullscreen (F11 or Alt+Enter toggles)
+          --headless         run the same loop without a window or sound, as fast as it goes
+          --autoplay         let the bot swim
+          --soak N           with --autoplay: play N runs in a row, one line per run, then exit
+          --language NAME    interface language for this start (e.g. Japanese, Thai)
+          --no-sound         do not open the sound device
+          --dump-store       print every stored key as key<TAB>type<TAB>value, sorted, and exit
+          --help             show this text
+        """;
+
+    /// <summary>Parses arguments; returns null and an error text when they are not valid.</summary>
+    public static HostOptions? Parse(string[] args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help": case "-h": o.Help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--dump-store": o.DumpStore = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--no-sound": o.NoSound = true; break;
+                case "--scene": o.Scene = Next(); if (o.Scene == null) { error = "--scene needs a name"; return null; } break;
+                case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) { error = "--data-dir needs a folder"; return null; } break;
+                case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) { error = "--screenshot needs a file"; return null; } break;
+                case "--language": o.Language = Next(); if (o.Language == null) { error = "--language needs a name"; return null; } break;
+                case "--level":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int lv) || lv < 1) { error = "--level needs a whole number of at least 1"; return null; }
+                    o.Level = lv; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int fr) || fr < 0) { error = "--frames needs a whole number"; return null; }
+                    o.Frames = fr; break;
+                case "--soak":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int sk) || sk < 1) { error = "--soak needs a whole number of at least 1"; return null; }
+                    o.Soak = sk; break;
+                case "--fixed-dt":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || dt <= 0 || dt > 1) { error = "--fixed-dt needs seconds between 0 and 1"; return null; }
+                    o.FixedDt = dt; break;
+                case "--size":
+                    var s = Next();
+                    var parts = s?.Split('x', 'X');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 320 || h < 240 || w > 8192 || h > 8192)
+                    { error = "--size needs WxH, at least 320x240"; return null; }
+                    o.Width = w; o.Height = h; break;
+                default:
+                    error = $"unknown option '{a}' (see --help)";
+                    return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using SeaSweep.Engine;
+
+namespace SeaSweep.Desktop.Input;
+
+/// <summary>
+/// Copies raylib's keyboard, mouse and gamepad into the engine's input state once per frame. The gamepad's d-pad
+/// acts as the arrow keys and a flick of the left stick as one arrow press, so every device steers the same way.
+/// </summary>
+public sealed class DesktopInput
+{
+    static readonly (KeyboardKey Raylib, Key Key)[] Keys = BuildKeyMap();
+    SwipeDirection? _stickHeld;
+
+    static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var list = new List<(KeyboardKey, Key)>();
+        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        list.Add((KeyboardKey.Up, Key.Up));
+        list.Add((KeyboardKey.Down, Key.Down));
+        list.Add((KeyboardKey.Left, Key.Left));
+        list.Add((KeyboardKey.Right, Key.Right));
+        list.Add((KeyboardKey.Escape, Key.Escape));
+        list.Add((KeyboardKey.Enter, Key.Enter));
+        list.Add((KeyboardKey.KpEnter, Key.Enter));
+        list.Add((KeyboardKey.Space, Key.Space));
+        list.Add((KeyboardKey.F11, Key.F11));
+        return list.ToArray();
+    }
+
+    public void Poll()
+    {
+        InputState.BeginFrame();
+        InputState.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        InputState.SetPointerPosition(Raylib.GetMousePosition());
+        InputState.SetButton(PointerButton.Primary, Raylib.IsMouseButtonDown(MouseButton.Left));
+        InputState.SetButton(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
+        InputState.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) InputState.AddWheel(wheel);
+
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var (rk, key) in Keys)
+        {
+            bool down = Raylib.IsKeyDown(rk);
+            // A key pressed and released between two frames still counts as a press.
+            if (Raylib.IsKeyPressed(rk) && !down) { InputState.TapKey(key); continue; }
+            if (key == Key.Enter && alt) down = false; // Alt+Enter is the fullscreen toggle
+            InputState.SetKey(key, down);
+        }
+        PollGamepad();
+    }
+
+    void PollGamepad()
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad)) return;
+        Press(GamepadButton.LeftFaceUp, Key.Up);
+        Press(GamepadButton.LeftFaceDown, Key.Down);
+        Press(GamepadButton.LeftFaceLeft, Key.Left);
+        Press(GamepadButton.LeftFaceRight, Key.Right);
+        Press(GamepadButton.MiddleRight, Key.P);
+        Press(GamepadButton.RightFaceDown, Key.Enter);
+
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        if (stick.Length() < 0.35f) { _stickHeld = null; return; }
+        if (stick.Length() < 0.7f || _stickHeld != null) return;
+        // Eight sectors, the same as a swipe; one steer per flick.
+        float angle = MathF.Atan2(stick.Y, stick.X) * MathX.Rad2Deg;
+        var dir = SectorOf(angle);
+        _stickHeld = dir;
+        StickFlick?.Invoke(dir);
+    }
+
+    /// <summary>Raised once per flick of the left stick, with its direction.</summary>
+    public event Action<SwipeDirection>? StickFlick;
+
+    static void Press(GamepadButton button, Key key)
+    {
+        if (Raylib.IsGamepadButtonPressed(0, button)) InputState.TapKey(key);
+    }
+
+    public static SwipeDirection SectorOf(float angleDegrees)
+    {
+        float a = (angleDegrees % 360 + 360) % 360;
+        int sector = (int)MathF.Floor((a + 22.5f) / 45f) % 8;
+        return sector switch
+        {
+            0 => SwipeDirection.Right,
+            1 => SwipeDirection.UpRight,
+            2 => SwipeDirection.Up,
+            3 => SwipeDirection.UpLeft,
+            4 => SwipeDirection.Left,
+            5 => SwipeDirection.DownLeft,
+            6 => SwipeDirection.Down,
+            _ => SwipeDirection.DownRight,
+        };
+    }
+}

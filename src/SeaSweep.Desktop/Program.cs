@@ -1,0 +1,76 @@
+using SeaSweep.Engine;
+using SeaSweep.Engine.Storage;
+using SeaSweep.Game;
+
+namespace SeaSweep.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+        var options = HostOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("Try --help.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        var platform = new DesktopPlatform(options.DataDir);
+        Platform.Current = platform;
+        try { Directory.CreateDirectory(platform.PersistentDataPath); }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder '{platform.PersistentDataPath}': {e.Message}");
+            return 1;
+        }
+
+        using var store = new SqliteKeyValueStore(Path.Combine(platform.PersistentDataPath, "seasweep.db"));
+        KeyValueStore.Current = store;
+
+        if (options.DumpStore)
+        {
+            foreach (var (key, type, value) in store.Dump())
+                Console.WriteLine($"{key}\t{type.ToString().ToLowerInvariant()}\t{value}");
+            return 0;
+        }
+
+        Log.OpenFile(Path.Combine(platform.PersistentDataPath, "seasweep.log"));
+        if (options.Soak != null) Log.ConsoleEnabled = false; // the soak prints one line per run
+        Log.Info($"SeaSweep {platform.AppVersion} on {platform.OperatingSystem}, data in {platform.PersistentDataPath}");
+
+        if (options.Level is int level) DataStore.SetCurrentLevelNum(level);
+
+        GameSession.Autoplay = options.Autoplay;
+        GameSession.ForcedLanguage = options.Language;
+        GameScenes.RegisterAll();
+
+        string startScene = options.Scene ?? GameScenes.DefaultStartScene;
+        if (!SceneManager.IsRegistered(startScene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{startScene}'. Scenes: {string.Join(", ", SceneManager.RegisteredNames)}");
+            return 2;
+        }
+
+        int code;
+        try
+        {
+            code = options.Headless
+                ? HeadlessHost.Run(options, startScene)
+                : WindowHost.Run(options, startScene, startTicks);
+        }
+        finally
+        {
+            World.BroadcastApplicationQuit();
+            store.Flush();
+            Log.OpenFile(null);
+        }
+        return code;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace SeaSweep.Desktop.Rendering;
+
+/// <summary>CPU-side geometry of a unit primitive; <see cref="MeshFactory"/> uploads it.</summary>
+public sealed class MeshData
+{
+    public readonly List<Vector3> Positions = new();
+    public readonly List<Vector3> Normals = new();
+    public readonly List<ushort> Indices = new();
+
+    int Add(Vector3 p, Vector3 n)
+    {
+        Positions.Add(p);
+        Normals.Add(n);
+        return Positions.Count - 1;
+    }
+
+    void Tri(int a, int b, int c) { Indices.Add((ushort)a); Indices.Add((ushort)b); Indices.Add((ushort)c); }
+
+    /// <summary>A quad with counter-clockwise corners a, b, c, d seen from the side its normal points to.</summary>
+    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
+    {
+        int i0 = Add(a, n), i1 = Add(b, n), i2 = Add(c, n), i3 = Add(d, n);
+        Tri(i0, i1, i2);
+        Tri(i0, i2, i3);
+    }
+
+    public static MeshData Box()
+    {
+        var m = new MeshData();
+        const float h = 0.5f;
+        m.Quad(new(h, -h, -h), new(h, h, -h), new(h, h, h), new(h, -h, h), Vector3.UnitX);
+        m.Quad(new(-h, -h, h), new(-h, h, h), new(-h, h, -h), new(-h, -h, -h), -Vector3.UnitX);
+        m.Quad(new(-h, h, -h), new(-h, h, h), new(h, h, h), new(h, h, -h), Vector3.UnitY);
+        m.Quad(new(-h, -h, h), new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), -Vector3.UnitY);
+        m.Quad(new(h, -h, h), new(h, h, h), new(-h, h, h), new(-h, -h, h), Vector3.UnitZ);
+        m.Quad(new(-h, -h, -h), new(-h, h, -h), new(h, h, -h), new(h, -h, -h), -Vector3.UnitZ);
+        return m;
+    }
+
+    public static MeshData Plane()
+    {
+        var m = new MeshData();
+        const float h = 0.5f;
+        m.Quad(new(-h, 0, -h), new(-h, 0, h), new(h, 0, h), new(h, 0, -h), Vector3.UnitY);
+        return m;
+    }
+
+    /// <summary>A sphere of radius r around c; latitude from minLat to maxLat (radians, −π/2 bottom).</summary>
+    static void SpherePart(MeshData m, Vector3 c, float r, float minLat, float maxLat, int rings, int segments)
+    {
+        int start = m.Positions.Count;
+        for (int i = 0; i <= rings; i++)
+        {
+            float lat = minLat + (maxLat - minLat) * i / rings;
+            float y = MathF.Sin(lat), rr = MathF.Cos(lat);
+            for (int j = 0; j <= segments; j++)
+            {
+                float lon = MathF.Tau * j / segments;
+                var n = new Vector3(rr * MathF.Cos(lon), y, rr * MathF.Sin(lon));
+                m.Add(c + n * r, n);
+            }
+        }
+        int stride = segments + 1;
+        for (int i = 0; i < rings; i++)
+            for (int j = 0; j < segments; j++)
+            {
+                int a = start + i * stride + j, b = a + stride;
+                m.Tri(a, b, a + 1);
+                m.Tri(a + 1, b, b + 1);
+            }
+    }
+
+    public static MeshData Sphere()
+    {
+        var m = new MeshData();
+        SpherePart(m, Vector3.Zero, 0.5f, -MathF.PI / 2, MathF.PI / 2, 14, 22);
+        return m;
+    }
+
+    /// <summary>A dome of radius 0.5 standing on y = 0, with its base disc.</summary>
+    public static MeshData HalfSphere()
+    {
+        var m = new MeshData();
+        SpherePart(m, Vector3.Zero, 0.5f, 0, MathF.PI / 2, 8, 22);
+        m.Disc(0, 0.5f, 22, down: true);
+        return m;
+    }
+
+    void Disc(float y, float r, int segments, bool down)
+    {
+        var n = down ? -Vector3.UnitY : Vector3.UnitY;
+        int c = Add(new Vector3(0, y, 0), n);
+        int first = Positions.Count;
+        for (int j = 0; j <= segments; j++)
+        {
+            float a = MathF.Tau * j / segments;
+            Add(new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a)), n);
+        }
+        for (int j = 0; j < segments; j++)
+        {
+            if (down) Tri(c, first + j, first + j + 1);
+            else Tri(c, first + j + 1, first + j);
+        }
+    }
+
+    /// <summary>A side wall from (y0, r0) to (y1, r1) with smooth normals.</summary>
+    void Side(float y0, float r0, float y1, float r1, int segments)
+    {
+        float slope = (r0 - r1) / (y1 - y0);
+        int first = Positions.Count;
+        for (int j = 0; j <= segments; j++)
+        {
+            float a = MathF.Tau * j / segments;
+            float cx = MathF.Cos(a), cz = MathF.Sin(a);
+            var n = Vector3.Normalize(new Vector3(cx, slope, cz));
+            Add(new Vector3(r0 * cx, y0, r0 * cz), n);
+            Add(new Vector3(r1 * cx, y1, r1 * cz), n);
+        }
+        for (int j = 0; j < segments; j++)
+        {
+            int a = first + j * 2;
+            Tri(a, a + 1, a + 2);
+            Tri(a + 2, a + 1, a + 3);
+        }
+    }
+
+    public static MeshData Cylinder()
+    {
+        var m = new MeshData();
+        m.Side(-0.5f, 0.5f, 0.5f, 0.5f, 20);
+        m.Disc(0.5f, 0.5f, 20, down: false);
+        m.Disc(-0.5f, 0.5f, 20, down: true);
+        return m;
+    }
+
+    public static MeshData Cone()
+    {
+        var m = new MeshData();
+        m.Side(-0.5f, 0.5f, 0.5f, 0.001f, 20);
+        m.Disc(-0.5f, 0.5f, 20, down: true);
+        return m;
+    }
+
+    /// <summary>Diameter 0.5, height 1, axis along y.</summary>
+    public static MeshData Capsule()
+    {
+        var m = new MeshData();
+        const float r = 0.25f;
+        m.Side(-0.25f, r, 0.25f, r, 18);
+        SpherePart(m, new Vector3(0, 0.25f, 0), r, 0, MathF.PI / 2, 6, 18);
+        SpherePart(m, new Vector3(0, -0.25f, 0), r, -MathF.PI / 2, 0, 6, 18);
+        return m;
+    }
+
+    /// <summary>Lies in the x/z plane: outer diameter 1, tube radius 0.15.</summary>
+    public static MeshData Torus()
+    {
+        var m = new MeshData();
+        const float major = 0.35f, minor = 0.15f;
+        int ring = 24, tube = 12;
+        for (int i = 0; i <= ring; i++)
+        {
+            float u = MathF.Tau * i / ring;
+            var center = new Vector3(MathF.Cos(u) * major, 0, MathF.Sin(u) * major);
+            var outward = new Vector3(MathF.Cos(u), 0, MathF.Sin(u));
+            for (int j = 0; j <= tube; j++)
+            {
+                float v = MathF.Tau * j / tube;
+                var n = outward * MathF.Cos(v) + Vector3.UnitY * MathF.Sin(v);
+                m.Add(center + n * minor, n);
+            }
+        }
+        int stride = tube + 1;
+        for (int i = 0; i < ring; i++)
+            for (int j = 0; j < tube; j++)
+            {
+                int a = i * stride + j, b = a + stride;
+                m.Tri(a, a + 1, b);
+                m.Tri(a + 1, b + 1, b);
+            }
+        return m;
+    }
+}

@@ -1,0 +1,40 @@
+using Raylib_cs;
+using SeaSweep.Engine;
+
+namespace SeaSweep.Desktop.Rendering;
+
+/// <summary>Uploads one GPU mesh per primitive shape; every renderer of that shape shares it.</summary>
+public static class MeshFactory
+{
+    public static MeshData DataFor(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Box => MeshData.Box(),
+        PrimitiveShape.Sphere => MeshData.Sphere(),
+        PrimitiveShape.Cylinder => MeshData.Cylinder(),
+        PrimitiveShape.Cone => MeshData.Cone(),
+        PrimitiveShape.Capsule => MeshData.Capsule(),
+        PrimitiveShape.Plane => MeshData.Plane(),
+        PrimitiveShape.Torus => MeshData.Torus(),
+        PrimitiveShape.HalfSphere => MeshData.HalfSphere(),
+        _ => MeshData.Box(),
+    };
+
+    public static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.Positions.Count, data.Indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<float>();
+        var n = mesh.NormalsAs<float>();
+        for (int i = 0; i < data.Positions.Count; i++)
+        {
+            v[i * 3] = data.Positions[i].X; v[i * 3 + 1] = data.Positions[i].Y; v[i * 3 + 2] = data.Positions[i].Z;
+            n[i * 3] = data.Normals[i].X; n[i * 3 + 1] = data.Normals[i].Y; n[i * 3 + 2] = data.Normals[i].Z;
+        }
+        var idx = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < data.Indices.Count; i++) idx[i] = data.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

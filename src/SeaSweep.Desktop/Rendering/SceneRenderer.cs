@@ -1,0 +1,243 @@
+using System.Numerics;
+using Raylib_cs;
+using SeaSweep.Engine;
+using EColor = SeaSweep.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace SeaSweep.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene graph: primitives grouped by shape into instanced batches (opaque first, then transparent),
+/// lit by the scene's sun and ambient and faded into its fog. The world keeps +x to the right of a camera looking
+/// along +z, so the projection mirrors x and the cull face flips with it.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    const int ShapeCount = 9; // the primitive shapes plus the camera-facing particle disc
+    const int DiscShape = 8;
+
+    readonly Mesh[] _meshes = new Mesh[ShapeCount];
+    readonly Matrix4x4[][] _opaque = new Matrix4x4[ShapeCount][];
+    readonly int[] _opaqueCount = new int[ShapeCount];
+    readonly Matrix4x4[][] _transparent = new Matrix4x4[ShapeCount][];
+    readonly int[] _transparentCount = new int[ShapeCount];
+    Shader _shader;
+    Material _material;
+    int _locViewPos, _locSunDir, _locSunColor, _locAmbient, _locFogColor, _locFogDensity, _locTime, _locCaustics;
+    float _time;
+
+    public int LastDrawnMeshes { get; private set; }
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Extra drawing inside the 3D pass (particles, debug), after the batches are filled.</summary>
+    public Action<SceneRenderer, Camera>? ExtraWorldPass;
+
+    public void Init()
+    {
+        _shader = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
+        unsafe
+        {
+            _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+            _shader.Locs[(int)ShaderLocationIndex.VertexPosition] = Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
+            _shader.Locs[(int)ShaderLocationIndex.VertexNormal] = Raylib.GetShaderLocationAttrib(_shader, "vertexNormal");
+        }
+        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locSunDir = Raylib.GetShaderLocation(_shader, "sunDir");
+        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogDensity = Raylib.GetShaderLocation(_shader, "fogDensity");
+        _locTime = Raylib.GetShaderLocation(_shader, "time");
+        _locCaustics = Raylib.GetShaderLocation(_shader, "caustics");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        for (int s = 0; s < ShapeCount; s++)
+        {
+            _meshes[s] = MeshFactory.Upload(s == DiscShape ? DiscData() : MeshFactory.DataFor((PrimitiveShape)s));
+            _opaque[s] = new Matrix4x4[256];
+            _transparent[s] = new Matrix4x4[64];
+        }
+    }
+
+    static MeshData DiscData()
+    {
+        // A flat octagon facing -z (towards a camera looking along +z); turned to the camera per particle.
+        var m = MeshData.Plane();
+        var d = new MeshData();
+        int seg = 8;
+        d.Positions.Add(Vector3.Zero); d.Normals.Add(-Vector3.UnitZ);
+        for (int i = 0; i <= seg; i++)
+        {
+            float a = MathF.Tau * i / seg;
+            d.Positions.Add(new Vector3(MathF.Cos(a) * 0.5f, MathF.Sin(a) * 0.5f, 0));
+            d.Normals.Add(-Vector3.UnitZ);
+        }
+        for (int i = 1; i <= seg; i++) { d.Indices.Add(0); d.Indices.Add((ushort)(i + 1)); d.Indices.Add((ushort)i); }
+        _ = m;
+        return d;
+    }
+
+    /// <summary>Packs colour and glow into the transform's spare row and turns it into raylib's layout.</summary>
+    static Matrix4x4 Pack(Matrix4x4 world, EColor c, float glow)
+    {
+        world.M14 = c.R;
+        world.M24 = c.G;
+        world.M34 = c.B;
+        world.M44 = 2f + MathF.Floor(Math.Clamp(c.A, 0f, 1f) * 255f) + Math.Clamp(glow, 0f, 0.995f);
+        return Matrix4x4.Transpose(world);
+    }
+
+    void Push(int shape, in Matrix4x4 world, EColor color, float glow, bool transparent)
+    {
+        if (transparent || color.A < 0.999f)
+        {
+            ref var arr = ref _transparent[shape];
+            ref int n = ref _transparentCount[shape];
+            if (n == arr.Length) Array.Resize(ref arr, arr.Length * 2);
+            arr[n++] = Pack(world, color, glow);
+        }
+        else
+        {
+            ref var arr = ref _opaque[shape];
+            ref int n = ref _opaqueCount[shape];
+            if (n == arr.Length) Array.Resize(ref arr, arr.Length * 2);
+            arr[n++] = Pack(world, color, glow);
+        }
+    }
+
+    /// <summary>Adds a camera-facing disc (particles) to this frame's batches.</summary>
+    public void PushDisc(Vector3 position, float size, EColor color, float glow, Quaternion cameraRotation)
+    {
+        var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(cameraRotation) * Matrix4x4.CreateTranslation(position);
+        Push(DiscShape, m, color, glow, true);
+    }
+
+    public static RColor ToRaylib(EColor c) => new(
+        (byte)Math.Clamp(c.R * 255f, 0, 255), (byte)Math.Clamp(c.G * 255f, 0, 255),
+        (byte)Math.Clamp(c.B * 255f, 0, 255), (byte)Math.Clamp(c.A * 255f, 0, 255));
+
+    /// <summary>Draws the active scene through its main camera into the current target.</summary>
+    public void Draw(Scene? scene, int width, int height, float unscaledDelta)
+    {
+        _time += unscaledDelta;
+        var settings = scene?.Settings ?? new SceneSettings();
+        var top = settings.BackgroundColor;
+        var deep = settings.FogEnabled ? settings.FogColor : top;
+        // Brighter towards the surface, the fog colour at the horizon.
+        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToRaylib(EColor.Lerp(top, EColor.White, 0.18f)), ToRaylib(deep));
+        Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, ToRaylib(deep), ToRaylib(deep * 0.8f));
+
+        var cam = Camera.Main;
+        if (cam == null) return;
+        cam.Aspect = height > 0 ? (float)width / height : 1f;
+
+        var eye = cam.Transform.Position;
+        var rot = cam.Transform.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+
+        Array.Clear(_opaqueCount);
+        Array.Clear(_transparentCount);
+        int drawn = 0;
+        float far = cam.FarClip;
+        var meshes = RenderRegistry.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (!r.IsVisible) continue;
+            var go = r.GameObject;
+            if (go.Layer == cam.CullingMaskExcludeLayer) continue;
+            var world = go.Transform.LocalToWorld;
+            var toObj = world.Translation - eye;
+            float along = Vector3.Dot(toObj, forward);
+            if (along < -20f || along > far + 30f) continue;
+            Push((int)r.Shape, world, r.Color, r.Emission, r.Transparent);
+            drawn++;
+        }
+        LastDrawnMeshes = drawn;
+
+        var view = Raymath.MatrixLookAt(eye, eye + forward, up);
+        var proj = Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, cam.Aspect, cam.NearClip, cam.FarClip);
+        var mirroredProj = Raymath.MatrixMultiply(Raymath.MatrixScale(-1, 1, 1), proj);
+
+        var rcam = new Camera3D(eye, eye + forward, up, cam.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(rcam);
+        Rlgl.SetMatrixProjection(mirroredProj);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetCullFace(0); // front faces, because x is mirrored
+
+        var sunDir = Vector3.Normalize(settings.SunDirection);
+        Raylib.SetShaderValue(_shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSunColor, new Vector3(settings.SunColor.R, settings.SunColor.G, settings.SunColor.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbient, new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(deep.R, deep.G, deep.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogDensity, settings.FogEnabled ? settings.FogDensity : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locTime, _time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locCaustics, settings.FogEnabled ? 0.32f : 0.15f, ShaderUniformDataType.Float);
+
+        ExtraWorldPass?.Invoke(this, cam);
+
+        int calls = 0;
+        for (int s = 0; s < ShapeCount; s++)
+        {
+            if (_opaqueCount[s] == 0) continue;
+            Raylib.DrawMeshInstanced(_meshes[s], _material, _opaque[s], _opaqueCount[s]);
+            calls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (int s = 0; s < ShapeCount; s++)
+        {
+            if (_transparentCount[s] == 0) continue;
+            Raylib.DrawMeshInstanced(_meshes[s], _material, _transparent[s], _transparentCount[s]);
+            calls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+        LastDrawCalls = calls;
+
+        DrawTexts(cam, rcam, mirroredProj, view, width, height, eye, forward);
+    }
+
+    /// <summary>World texts are drawn flat at their projected place, sized by distance, so they stay crisp.</summary>
+    void DrawTexts(Camera cam, Camera3D rcam, Matrix4x4 proj, Matrix4x4 view, int width, int height, Vector3 eye, Vector3 forward)
+    {
+        var texts = RenderRegistry.Texts;
+        if (texts.Count == 0) return;
+        // raylib matrices are column-major in memory; System.Numerics wants their transpose.
+        var viewProj = Matrix4x4.Transpose(Raymath.MatrixMultiply(view, proj));
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.IsVisible) continue;
+            var p = t.Transform.Position;
+            float along = Vector3.Dot(p - eye, forward);
+            if (along < cam.NearClip || along > cam.FarClip) continue;
+            var clip = Vector4.Transform(new Vector4(p, 1), viewProj);
+            if (clip.W <= 0) continue;
+            float sx = (clip.X / clip.W * 0.5f + 0.5f) * width;
+            float sy = (1f - (clip.Y / clip.W * 0.5f + 0.5f)) * height;
+            float focal = height / (2f * MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f));
+            float px = t.Size * focal / along;
+            if (px < 4) continue;
+            float fog = MathF.Exp(-0.004f * along);
+            TextDrawHook?.Invoke(t.Text, new Vector2(sx, sy), px, t.Color.WithAlpha(t.Color.A * Math.Clamp(fog * 1.2f, 0, 1)), t.OutlineColor);
+        }
+        _ = rcam;
+    }
+
+    /// <summary>Draws a centred text at a screen point (set by the host's text renderer).</summary>
+    public Action<string, Vector2, float, EColor, EColor>? TextDrawHook;
+
+    public void Dispose()
+    {
+        for (int s = 0; s < ShapeCount; s++) Raylib.UnloadMesh(_meshes[s]);
+        Raylib.UnloadShader(_shader);
+    }
+}

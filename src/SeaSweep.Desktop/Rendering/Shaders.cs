@@ -1,0 +1,76 @@
+namespace SeaSweep.Desktop.Rendering;
+
+/// <summary>
+/// One lit, fogged shader for every primitive, drawn instanced. Each instance's colour rides in the unused bottom row
+/// of its transform (rgb in row 3, alpha and glow packed into the corner), so a batch needs no extra buffers.
+/// </summary>
+public static class Shaders
+{
+    public const string WorldVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragGlow;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 pk = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragNormal = mat3(m) * vertexNormal;
+            float v = pk.w - 2.0;
+            fragColor = vec4(pk.rgb, floor(v + 0.0005) / 255.0);
+            fragGlow = fract(v + 0.0005);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string WorldFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragGlow;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float time;
+        uniform float caustics;
+        out vec4 finalColor;
+
+        float causticAt(vec2 p, float t)
+        {
+            float c = sin(p.x * 0.35 + t * 1.3) + sin(p.y * 0.31 - t * 1.1) + sin((p.x + p.y) * 0.23 + t * 0.7);
+            c = abs(c) / 3.0;
+            return pow(1.0 - c, 6.0);
+        }
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -sunDir), 0.0);
+            float hemi = n.y * 0.5 + 0.5;
+            vec3 light = ambient * (0.7 + 0.4 * hemi) + sunColor * diffuse * 0.7;
+            float c = causticAt(fragPos.xz, time) * max(n.y, 0.0) * caustics;
+            vec3 col = fragColor.rgb * (light + vec3(0.55, 0.75, 0.8) * c);
+            vec3 toEye = normalize(viewPos - fragPos);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+            col += rim * 0.18 * vec3(0.55, 0.85, 0.95);
+            vec3 h = normalize(-sunDir + toEye);
+            col += pow(max(dot(n, h), 0.0), 32.0) * 0.25 * sunColor;
+            col = mix(col, fragColor.rgb * 1.25, fragGlow);
+            float dist = length(viewPos - fragPos);
+            float fog = clamp(exp(-fogDensity * dist), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, col, fog), fragColor.a);
+        }
+        """;
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace SeaSweep.Desktop.Text;
+
+/// <summary>
+/// The faces in use: Latin (regular and bold) loaded at start, the Thai and CJK faces loaded when their language is
+/// chosen. Each character is drawn from the language's face, else the Latin face.
+/// </summary>
+public sealed class FontManager : IDisposable
+{
+    readonly Dictionary<string, GlyphFont> _faces = new();
+    GlyphFont? _latin, _latinBold;
+    int _language = 1;
+
+    public int Language => _language;
+
+    public void Init()
+    {
+        _latin = Get(FontCatalog.LatinFace(false));
+        _latinBold = Get(FontCatalog.LatinFace(true));
+    }
+
+    GlyphFont? Get(string file)
+    {
+        if (_faces.TryGetValue(file, out var f)) return f.Loaded ? f : null;
+        f = new GlyphFont(file);
+        f.Load();
+        _faces[file] = f;
+        return f.Loaded ? f : null;
+    }
+
+    /// <summary>Switches the language; its face is loaded now if it was not yet.</summary>
+    public void SetLanguage(int language)
+    {
+        _language = language;
+        Get(FontCatalog.FaceFor(language, false));
+    }
+
+    public bool IsFaceLoaded(string file) => _faces.TryGetValue(file, out var f) && f.Loaded;
+
+    GlyphFont? FaceFor(int codepoint, bool bold)
+    {
+        var own = Get(FontCatalog.FaceFor(_language, bold)) ?? Get(FontCatalog.FaceFor(_language, false));
+        if (own != null && own.Has(codepoint)) return own;
+        var latin = bold ? _latinBold ?? _latin : _latin;
+        if (latin != null && latin.Has(codepoint)) return latin;
+        return own ?? latin;
+    }
+
+    /// <summary>Can this language's face (or the Latin fallback) draw the character?</summary>
+    public bool CanDraw(int codepoint, int language)
+    {
+        var face = Get(FontCatalog.FaceFor(language, false));
+        return (face != null && face.Has(codepoint)) || (_latin != null && _latin.Has(codepoint));
+    }
+
+    public float Measure(string text, float size, bool bold) => Measure(text.AsSpan(), size, bold);
+
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        float w = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var f = FaceFor(rune.Value, bold);
+            if (f == null) continue;
+            float a = f.Advance(rune.Value, size);
+            if (a == 0 && !GlyphFont.IsCombining(rune.Value)) a = (FaceFor('?', bold)?.Advance('?', size)) ?? 0;
+            w += a;
+        }
+        return w;
+    }
+
+    public float LineHeight(float size) => size * 1.25f;
+
+    /// <summary>Draws a run left to right from (x, y = top of the line).</summary>
+    public float Draw(ReadOnlySpan<char> text, float x, float y, float size, RColor color, bool bold)
+    {
+        float pen = x, prev = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (c == ' ') { var sp = FaceFor(' ', bold); float a = sp?.Advance(' ', size) ?? size * 0.25f; pen += a; prev = a; continue; }
+            var f = FaceFor(c, bold);
+            if (f == null) continue;
+            if (!f.Has(c)) { c = '?'; f = FaceFor(c, bold); if (f == null) continue; }
+            float adv = f.DrawGlyph(c, pen, y, size, color, prev);
+            if (adv > 0) { pen += adv; prev = adv; }
+        }
+        return pen - x;
+    }
+
+    public void DrawCentered(string text, Vector2 center, float size, RColor color, bool bold, RColor? outline = null)
+    {
+        float w = Measure(text, size, bold);
+        float x = center.X - w / 2f, y = center.Y - size * 0.62f;
+        if (outline is RColor o && o.A > 0)
+        {
+            float d = MathF.Max(1.5f, size * 0.06f);
+            for (int i = 0; i < 8; i++)
+            {
+                float ang = MathF.Tau * i / 8;
+                Draw(text, x + MathF.Cos(ang) * d, y + MathF.Sin(ang) * d, size, o, bold);
+            }
+        }
+        Draw(text, x, y, size, color, bold);
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _faces.Values) f.Dispose();
+        _faces.Clear();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace SeaSweep.Desktop.Text;
+
+/// <summary>
+/// One loaded face with our own codepoint → glyph map (raylib's lookup is a linear scan). Drawn glyph by glyph, so
+/// zero-advance marks (Thai vowels and tones, Vietnamese combining accents) sit over their base letter.
+/// </summary>
+public sealed class GlyphFont : IDisposable
+{
+    public const int AtlasSize = 64;
+
+    readonly Dictionary<int, int> _index = new();
+    Font _font;
+
+    public string File { get; }
+    public bool Loaded { get; private set; }
+    public float BaseSize => _font.BaseSize;
+
+    public GlyphFont(string file) => File = file;
+
+    public bool Load()
+    {
+        var path = Path.Combine(FontCatalog.FontsFolder, File);
+        if (!System.IO.File.Exists(path)) { SeaSweep.Engine.Log.Error($"Font file missing: {path}"); return false; }
+        var bytes = System.IO.File.ReadAllBytes(path);
+        var codepoints = FontCmap.Codepoints(bytes);
+        if (codepoints.Length == 0) codepoints = Enumerable.Range(32, 95).ToArray();
+        _font = Raylib.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), bytes, AtlasSize, codepoints, codepoints.Length);
+        if (_font.Texture.Id == 0 || _font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            SeaSweep.Engine.Log.Error($"Font {File} could not be loaded; text falls back to the default face");
+            return false;
+        }
+        Raylib.GenTextureMipmaps(ref _font.Texture);
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        unsafe
+        {
+            for (int i = 0; i < _font.GlyphCount; i++) _index[_font.Glyphs[i].Value] = i;
+        }
+        Loaded = true;
+        return true;
+    }
+
+    public bool Has(int codepoint) => _index.ContainsKey(codepoint);
+
+    /// <summary>Marks that draw over the previous letter and take no room of their own.</summary>
+    public static bool IsCombining(int c) =>
+        c == 0x0E31 || (c >= 0x0E34 && c <= 0x0E3A) || (c >= 0x0E47 && c <= 0x0E4E) || (c >= 0x0300 && c <= 0x036F);
+
+    public float Advance(int codepoint, float size)
+    {
+        if (!_index.TryGetValue(codepoint, out int i)) return 0;
+        if (IsCombining(codepoint)) return 0;
+        float scale = size / _font.BaseSize;
+        unsafe
+        {
+            var g = _font.Glyphs[i];
+            float adv = g.AdvanceX != 0 ? g.AdvanceX : _font.Recs[i].Width;
+            return adv * scale;
+        }
+    }
+
+    /// <summary>Draws one glyph with its pen at (x, top of line). Returns the advance.</summary>
+    public float DrawGlyph(int codepoint, float x, float y, float size, RColor color, float previousAdvance)
+    {
+        if (!_index.TryGetValue(codepoint, out int i)) return 0;
+        float scale = size / _font.BaseSize;
+        unsafe
+        {
+            var g = _font.Glyphs[i];
+            var rec = _font.Recs[i];
+            float penX = x;
+            if (IsCombining(codepoint))
+            {
+                // Centre the mark over the letter before it.
+                penX = x - previousAdvance / 2f - rec.Width * scale / 2f - g.OffsetX * scale;
+            }
+            var dest = new Rectangle(penX + g.OffsetX * scale, y + g.OffsetY * scale, rec.Width * scale, rec.Height * scale);
+            // Half a texel of padding keeps neighbouring glyphs out when scaled.
+            Raylib.DrawTexturePro(_font.Texture, rec, dest, Vector2.Zero, 0, color);
+            if (IsCombining(codepoint)) return 0;
+            float adv = g.AdvanceX != 0 ? g.AdvanceX : rec.Width;
+            return adv * scale;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Loaded) Raylib.UnloadFont(_font);
+        Loaded = false;
+    }
+}

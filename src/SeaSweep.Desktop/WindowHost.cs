@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using SeaSweep.Desktop.Rendering;
+using SeaSweep.Engine;
+using SeaSweep.Engine.Storage;
+
+namespace SeaSweep.Desktop;
+
+/// <summary>The game in a raylib window: one engine tick per displayed frame, then the world and the interface are drawn.</summary>
+public static class WindowHost
+{
+    public const int MinWidth = 800;
+    public const int MinHeight = 450;
+
+    /// <summary>Milliseconds from process start to the first presented frame of the last run.</summary>
+    public static double StartupMs { get; private set; }
+
+    public static int Run(HostOptions options, string startScene, long startTicks)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "SeaSweep");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display?). Use --headless to run without one.");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Frames != null && options.FixedDt != null ? 0 : 60);
+        if (options.Fullscreen) ToggleFullscreen();
+
+        var frame = new FrameDrawer();
+        frame.Init(options);
+
+        SceneManager.LoadSceneNow(startScene);
+        bool focused = true;
+        long frameNo = 0;
+        bool first = true;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Platform.Current is DesktopPlatform { QuitRequested: true }) break;
+            HandleWindowKeys();
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Platform.RaisePause(!focused);
+                if (!focused) KeyValueStore.Current.Flush();
+            }
+
+            float dt = options.FixedDt ?? Raylib.GetFrameTime();
+            frame.BeforeTick();
+            GameLoop.Tick(dt);
+
+            bool last = options.Frames is int n && frameNo + 1 >= n;
+            Raylib.BeginDrawing();
+            frame.Draw(dt);
+            Raylib.EndDrawing();
+            if (first)
+            {
+                first = false;
+                StartupMs = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame after {StartupMs:0} ms"));
+            }
+            frameNo++;
+            if (last)
+            {
+                if (options.Screenshot != null) SaveScreenshot(options.Screenshot);
+                break;
+            }
+        }
+        KeyValueStore.Current.Flush();
+        frame.Shutdown();
+        frame.Dispose(); // GPU resources go before the context does
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+    }
+
+    static int _windowedW = 1280, _windowedH = 720;
+
+    static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            _windowedW = Raylib.GetScreenWidth();
+            _windowedH = Raylib.GetScreenHeight();
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_windowedW, _windowedH);
+        }
+    }
+
+    /// <summary>Saves the last drawn frame as a PNG (the folder part of the path is kept, unlike raylib's own screenshot).</summary>
+    public static void SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot saved to {full}");
+            else Log.Error($"Screenshot could not be written to {full}");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Screenshot failed: {e.Message}");
+        }
+    }
+}

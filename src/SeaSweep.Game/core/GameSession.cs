@@ -1,0 +1,11 @@
+namespace SeaSweep.Game;
+
+/// <summary>Start-up choices of this process that scenes read (set by the host from its command line).</summary>
+public static class GameSession
+{
+    /// <summary>The bot swims instead of the player.</summary>
+    public static bool Autoplay;
+
+    /// <summary>A language name given on the command line for this start, or null.</summary>
+    public static string? ForcedLanguage;
+}
