@@ -45,6 +45,8 @@ public static class World
         Tweens.Reset();
         Physics.Reset();
         RenderRegistry.Reset();
+        AudioOutput.Reset();
+        InputState.Reset();
         Time.Reset();
         GameLoop.ResetAccumulator();
         Rng.InitState(0);
