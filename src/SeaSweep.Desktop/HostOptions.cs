@@ -21,6 +21,7 @@ public sealed class HostOptions
     public bool Help;
     public bool Fullscreen;
     public bool NoSound;
+    public bool SoundCheck;
 
     public const string Usage = """
         SeaSweep — an ocean clean-up runner.
@@ -66,6 +67,7 @@ public sealed class HostOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--no-sound": o.NoSound = true; break;
+                case "--sound-check": o.SoundCheck = true; break;
                 case "--scene": o.Scene = Next(); if (o.Scene == null) { error = "--scene needs a name"; return null; } break;
                 case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) { error = "--data-dir needs a folder"; return null; } break;
                 case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) { error = "--screenshot needs a file"; return null; } break;

@@ -91,6 +91,14 @@ public sealed class FontManager : IDisposable
         return pen - x;
     }
 
+    /// <summary>Draws a combining mark centred on x, with no pen movement of its own.</summary>
+    public void DrawMark(int codepoint, float x, float y, float size, RColor color, bool bold)
+    {
+        var f = FaceFor(codepoint, bold);
+        if (f == null || !f.Has(codepoint)) return;
+        f.DrawMarkAt(codepoint, x, y, size, color);
+    }
+
     public void DrawCentered(string text, Vector2 center, float size, RColor color, bool bold, RColor? outline = null)
     {
         float w = Measure(text, size, bold);

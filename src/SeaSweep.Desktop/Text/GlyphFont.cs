@@ -87,6 +87,20 @@ public sealed class GlyphFont : IDisposable
         }
     }
 
+    /// <summary>Draws a mark with its ink centred on x (the middle of its base letter).</summary>
+    public void DrawMarkAt(int codepoint, float x, float y, float size, RColor color)
+    {
+        if (!_index.TryGetValue(codepoint, out int i)) return;
+        float scale = size / _font.BaseSize;
+        unsafe
+        {
+            var g = _font.Glyphs[i];
+            var rec = _font.Recs[i];
+            var dest = new Rectangle(x - rec.Width * scale / 2f, y + g.OffsetY * scale, rec.Width * scale, rec.Height * scale);
+            Raylib.DrawTexturePro(_font.Texture, rec, dest, Vector2.Zero, 0, color);
+        }
+    }
+
     public void Dispose()
     {
         if (Loaded) Raylib.UnloadFont(_font);

@@ -1,0 +1,40 @@
+using SeaSweep.Desktop.UI;
+using SeaSweep.Engine;
+using SeaSweep.Engine.UI;
+using Raylib_cs;
+
+namespace SeaSweep.Desktop;
+
+public sealed partial class FrameDrawer
+{
+    UIRenderer? _ui;
+    int _lastW, _lastH;
+
+    /// <summary>Raised when the drawing area changes size (layouts that depend on the aspect re-apply).</summary>
+    public static event Action<int, int>? Resized;
+
+    partial void OnInitUi(HostOptions options)
+    {
+        TextLayout.DefaultMeasurer = new FontMeasurer(_fonts);
+        _ui = new UIRenderer(_fonts);
+        UIScreen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    partial void OnBeforeTickUi()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        UIScreen.Set(w, h);
+        if (w != _lastW || h != _lastH)
+        {
+            bool first = _lastW == 0;
+            _lastW = w; _lastH = h;
+            if (!first) Resized?.Invoke(w, h);
+        }
+        UIInput.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) UIInput.AddScroll(wheel);
+        UIEvents.Process();
+    }
+
+    partial void OnDrawUi(int width, int height) => _ui?.Draw();
+}

@@ -1,0 +1,55 @@
+using SeaSweep.Desktop;
+
+namespace SeaSweep.Desktop.Tests;
+
+public class PlatformTests
+{
+    [Theory]
+    [InlineData("fr_FR.UTF-8", null, null, "French")]
+    [InlineData(null, "de_DE.UTF-8", "en_US.UTF-8", "German")]
+    [InlineData(null, null, "zh_CN.UTF-8", "Chinese (Simplified)")]
+    [InlineData(null, null, "zh_TW.UTF-8", "Chinese (Traditional)")]
+    [InlineData(null, null, "zh_HK", "Chinese (Traditional)")]
+    [InlineData(null, null, "zh", "Chinese")]
+    [InlineData(null, null, "pt_BR.UTF-8", "Portuguese")]
+    [InlineData(null, null, "th_TH.UTF-8", "Thai")]
+    [InlineData(null, null, "C.UTF-8", "English")]
+    [InlineData(null, null, "nl_NL.UTF-8", "Unknown")]
+    [InlineData(null, null, null, "English")]
+    public void LocaleVariables_MapToLanguages(string? lcAll, string? lcMessages, string? lang, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+        Assert.Equal(expected, DesktopPlatform.LanguageFromEnvironment(k => env.GetValueOrDefault(k)).Language);
+    }
+
+    [Fact]
+    public void OnlyWebAndMailLinksAreOpened()
+    {
+        var p = new DesktopPlatform(Path.GetTempPath());
+        Assert.False(p.OpenUrl("file:///etc/passwd"));
+        Assert.False(p.OpenUrl("; rm -rf /"));
+    }
+
+    [Theory]
+    [InlineData("--level 0")]
+    [InlineData("--frames")]
+    [InlineData("--fixed-dt abc")]
+    [InlineData("--size 100x100")]
+    [InlineData("--what")]
+    public void BadArguments_AreRefused(string line)
+    {
+        Assert.Null(HostOptions.Parse(line.Split(' '), out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void GoodArguments_AreRead()
+    {
+        var o = HostOptions.Parse(new[] { "--scene", "Gallery", "--level", "3", "--size", "1920x1080", "--fixed-dt", "0.0166667", "--headless" }, out _)!;
+        Assert.Equal("Gallery", o.Scene);
+        Assert.Equal(3, o.Level);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.True(o.Headless);
+        Assert.Equal(0.0166667f, o.FixedDt);
+    }
+}
