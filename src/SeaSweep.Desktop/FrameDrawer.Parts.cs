@@ -28,6 +28,7 @@ public sealed partial class FrameDrawer
             _fonts.DrawCentered(text, at, size, Rendering.SceneRenderer.ToRaylib(color), true, Rendering.SceneRenderer.ToRaylib(outline));
         _soundCheck = options.SoundCheck;
         if (!options.NoSound) OpenAudio();
+        if (_audio == null) SeaSweep.Game.SoundLibrary.LoadSilent();
         OnInitUi(options);
     }
 
@@ -38,6 +39,7 @@ public sealed partial class FrameDrawer
         var sw = Stopwatch.StartNew();
         foreach (var id in Enum.GetValues<SoundId>()) LoadedSounds[id] = _audio.Load(id, id.ToString());
         AudioOutput.Backend = _audio;
+        SeaSweep.Game.SoundLibrary.Load((id, _) => LoadedSounds.GetValueOrDefault(id));
         SoundsLoaded?.Invoke(LoadedSounds);
         Log.Info($"Sounds synthesized and loaded in {sw.ElapsedMilliseconds} ms");
     }

@@ -14,6 +14,7 @@ public static class HeadlessHost
         Log.LineWritten += CountErrors;
         try
         {
+            SoundLibrary.LoadSilent();
             SceneManager.LoadSceneNow(startScene);
             var soak = options.Soak is int runs ? new SoakDriver(runs, Console.Out) : null;
             long limit = options.Frames ?? (soak != null ? long.MaxValue : 600);

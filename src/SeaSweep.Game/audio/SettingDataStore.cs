@@ -1,0 +1,61 @@
+using SeaSweep.Engine.Storage;
+
+namespace SeaSweep.Game;
+
+/// <summary>
+/// The player's settings in the key-value store (music, effects, notifications, detail level, whether the rating
+/// prompt was shown) and the fixed tuning values of sound and rating. The store is the master copy.
+/// </summary>
+public static class SettingDataStore
+{
+    public const string AudioSoundStateKey = "AudioSoundState";
+    public const string SFXSoundStateKey = "SFXSoundState";
+    public const string NotificationStateKey = "NotificationState";
+    public const string QualityKey = "Quality";
+    public const string RateUsKey = "RateUs";
+
+    public const int QualityLow = 0;
+    public const int QualityMedium = 1;
+    public const int QualityHigh = 2;
+
+    const int RatingLevel = 6;
+    const float MaxAudioVolume = 0.5f;
+    const float MaxSFXVolume = 1f;
+    const float AudioFadingDuration = 1f;
+    const float AudioMinPitch = 1f;
+    const float AudioMaxPitch = 2f;
+
+    static IKeyValueStore Store => KeyValueStore.Current;
+
+    /// <summary>Music: 1 on, 0 off.</summary>
+    public static int GetAudioSoundState() => Store.GetInt(AudioSoundStateKey, 1);
+    public static void SetAudioSoundState(int state) => Store.SetInt(AudioSoundStateKey, state);
+
+    /// <summary>Sound effects: 1 on, 0 off.</summary>
+    public static int GetSFXSoundState() => Store.GetInt(SFXSoundStateKey, 1);
+    public static void SetSFXSoundState(int state) => Store.SetInt(SFXSoundStateKey, state);
+
+    /// <summary>Local notifications: 1 on, 0 off.</summary>
+    public static int GetNotificationState() => Store.GetInt(NotificationStateKey, 1);
+    public static void SetNotificationState(int state) => Store.SetInt(NotificationStateKey, state);
+
+    /// <summary>Graphics detail: 0 low, 1 medium, 2 high.</summary>
+    public static int GetQuality() => Store.GetInt(QualityKey, QualityHigh);
+    public static void SetQuality(int quality) => Store.SetInt(QualityKey, quality);
+
+    /// <summary>1 once the rating prompt has been shown.</summary>
+    public static int GetRateUs() => Store.GetInt(RateUsKey, 0);
+    public static void SetRateUs(int state) => Store.SetInt(RateUsKey, state);
+
+    /// <summary>The rating prompt is offered from the level after this one.</summary>
+    public static int GetRatingLevel() => RatingLevel;
+
+    public static float GetMaxAudioVolume() => MaxAudioVolume;
+    public static float GetMaxSFXVolume() => MaxSFXVolume;
+
+    /// <summary>Seconds a music fade takes.</summary>
+    public static float GetAudioFadingDuration() => AudioFadingDuration;
+
+    public static float GetAudioMinPitch() => AudioMinPitch;
+    public static float GetAudioMaxPitch() => AudioMaxPitch;
+}
