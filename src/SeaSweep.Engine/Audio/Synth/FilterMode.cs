@@ -1,0 +1,8 @@
+namespace SeaSweep.Engine.Audio.Synth;
+
+internal enum FilterMode
+{
+    Lowpass,
+    Bandpass,
+    Highpass,
+}

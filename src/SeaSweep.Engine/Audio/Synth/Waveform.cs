@@ -1,0 +1,9 @@
+namespace SeaSweep.Engine.Audio.Synth;
+
+internal enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
