@@ -42,6 +42,7 @@ public static partial class GalleryScene
         sliderBack.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(180, 80), new Vector2(280, 24));
         sliderBack.CornerRadius = 12;
         var fill = UIFactory.CreateImage("Fill", sliderBack.Transform, UiKit.Accent);
+        fill.RectTransform.Stretch();
         fill.CornerRadius = 12;
         var slider = sliderBack.GameObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
@@ -52,7 +53,7 @@ public static partial class GalleryScene
             (Icons.Waste, UiKit.WasteColor, "1,284"), (Icons.Pearl, UiKit.PearlColor, "56"), (Icons.SandDollar, UiKit.SandDollarColor, "930"), (Icons.Heart, UiKit.HeartColor, "3"),
         };
         for (int i = 0; i < counters.Length; i++)
-            UiKit.Counter("Counter" + i, t, counters[i].Icon, counters[i].Color, new Vector2(1, 1), new Vector2(-200, -80 - i * 112), 320).Text = counters[i].Value;
+            UiKit.Counter("Counter" + i, t, counters[i].Icon, counters[i].Color, new Vector2(1, 1), new Vector2(-180 - (counters.Length - 1 - i) * 300, -80), 280).Text = counters[i].Value;
 
         var iconPanel = UiKit.Panel("Icons", t, new Vector2(0, 0), new Vector2(400, 200), new Vector2(720, 300));
         var grid = iconPanel.GameObject.AddComponent<GridLayoutGroup>();
@@ -66,7 +67,7 @@ public static partial class GalleryScene
                      Icons.Gift, Icons.Clam, Icons.Factory, Icons.Milestone, Icons.Music, Icons.Sound, Icons.Bell, Icons.Language })
             UIFactory.CreateImage(icon, iconPanel.Transform, UiKit.PanelLight, icon);
 
-        var langs = UiKit.Panel("Languages", t, new Vector2(1, 0), new Vector2(-560, 440), new Vector2(1020, 820), new Color(0.93f, 0.97f, 0.98f, 0.95f));
+        var langs = UiKit.Panel("Languages", t, new Vector2(1, 0), new Vector2(-590, 460), new Vector2(1100, 800), new Color(0.93f, 0.97f, 0.98f, 0.95f));
         var scroll = langs.GameObject.AddComponent<ScrollRect>();
         langs.GameObject.AddComponent<RectMask>();
         var content = UIFactory.CreateRect("Content", langs.Transform);

@@ -1,0 +1,3 @@
+namespace SeaSweep.Engine.UI;
+
+public enum SliderDirection { LeftToRight = 0, RightToLeft = 1, BottomToTop = 2, TopToBottom = 3 }
