@@ -14,6 +14,7 @@ public sealed partial class FrameDrawer : IDisposable
     public void Init(HostOptions options)
     {
         _scene.Init();
+        _scene.ExtraWorldPass = Rendering.ParticleDrawer.Push;
         OnInit(options);
     }
 

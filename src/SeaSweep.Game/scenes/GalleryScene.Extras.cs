@@ -39,7 +39,7 @@ public static partial class GalleryScene
         UiKit.IconButton("Home", top.Transform, Icons.Home, new Vector2(0.5f, 0), new Vector2(0, 80), 96, UiKit.Leaf);
 
         var sliderBack = UIFactory.CreateImage("Slider", top.Transform, new Color(1, 1, 1, 0.25f));
-        sliderBack.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(180, 80), new Vector2(280, 24));
+        sliderBack.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(200, 80), new Vector2(240, 24));
         sliderBack.CornerRadius = 12;
         var fill = UIFactory.CreateImage("Fill", sliderBack.Transform, UiKit.Accent);
         fill.RectTransform.Stretch();
