@@ -130,7 +130,7 @@ public sealed class SceneRenderer : IDisposable
 
         var cam = Camera.Main;
         if (cam == null) return;
-        cam.Aspect = height > 0 ? (float)width / height : 1f;
+        float aspect = height > 0 ? (float)width / height : 1f;
 
         var eye = cam.Transform.Position;
         var rot = cam.Transform.Rotation;
@@ -158,7 +158,7 @@ public sealed class SceneRenderer : IDisposable
         LastDrawnMeshes = drawn;
 
         var view = Raymath.MatrixLookAt(eye, eye + forward, up);
-        var proj = Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, cam.Aspect, cam.NearClip, cam.FarClip);
+        var proj = Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, aspect, cam.NearClip, cam.FarClip);
         var mirroredProj = Raymath.MatrixMultiply(Raymath.MatrixScale(-1, 1, 1), proj);
 
         var rcam = new Camera3D(eye, eye + forward, up, cam.FieldOfView, CameraProjection.Perspective);

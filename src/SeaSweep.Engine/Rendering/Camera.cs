@@ -10,8 +10,14 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 600f;
     public float Depth { get; set; }
     public bool Enabled { get; set; } = true;
-    /// <summary>Width over height of what it renders into; the host keeps it up to date.</summary>
-    public float Aspect { get; set; } = 16f / 9f;
+    float? _aspect;
+
+    /// <summary>Width over height of what it renders into: the screen's, unless set for a render target.</summary>
+    public float Aspect
+    {
+        get => _aspect ?? (float)UI.UIScreen.Width / UI.UIScreen.Height;
+        set => _aspect = value;
+    }
     /// <summary>Layers it draws; by default everything but the UI layer.</summary>
     public int CullingMaskExcludeLayer { get; set; } = 5;
 

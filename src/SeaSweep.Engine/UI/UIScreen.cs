@@ -15,7 +15,16 @@ public static class UIScreen
     public static int Width { get => _width; set => _width = Math.Max(1, value); }
     public static int Height { get => _height; set => _height = Math.Max(1, value); }
 
-    public static void Set(int width, int height) { Width = width; Height = height; }
+    public static void Set(int width, int height)
+    {
+        bool changed = Math.Max(1, width) != _width || Math.Max(1, height) != _height;
+        Width = width;
+        Height = height;
+        if (changed) Resized?.Invoke();
+    }
+
+    /// <summary>Raised after the screen size changed (layouts that depend on the aspect re-apply).</summary>
+    public static event Action? Resized;
 
     public static void Reset() => Set(DefaultWidth, DefaultHeight);
 }
