@@ -75,7 +75,7 @@ public sealed class MeshData
     public static MeshData Sphere()
     {
         var m = new MeshData();
-        SpherePart(m, Vector3.Zero, 0.5f, -MathF.PI / 2, MathF.PI / 2, 14, 22);
+        SpherePart(m, Vector3.Zero, 0.5f, -MathF.PI / 2, MathF.PI / 2, 10, 16);
         return m;
     }
 
@@ -83,8 +83,8 @@ public sealed class MeshData
     public static MeshData HalfSphere()
     {
         var m = new MeshData();
-        SpherePart(m, Vector3.Zero, 0.5f, 0, MathF.PI / 2, 8, 22);
-        m.Disc(0, 0.5f, 22, down: true);
+        SpherePart(m, Vector3.Zero, 0.5f, 0, MathF.PI / 2, 5, 16);
+        m.Disc(0, 0.5f, 16, down: true);
         return m;
     }
 
@@ -129,17 +129,17 @@ public sealed class MeshData
     public static MeshData Cylinder()
     {
         var m = new MeshData();
-        m.Side(-0.5f, 0.5f, 0.5f, 0.5f, 20);
-        m.Disc(0.5f, 0.5f, 20, down: false);
-        m.Disc(-0.5f, 0.5f, 20, down: true);
+        m.Side(-0.5f, 0.5f, 0.5f, 0.5f, 16);
+        m.Disc(0.5f, 0.5f, 16, down: false);
+        m.Disc(-0.5f, 0.5f, 16, down: true);
         return m;
     }
 
     public static MeshData Cone()
     {
         var m = new MeshData();
-        m.Side(-0.5f, 0.5f, 0.5f, 0.001f, 20);
-        m.Disc(-0.5f, 0.5f, 20, down: true);
+        m.Side(-0.5f, 0.5f, 0.5f, 0.001f, 16);
+        m.Disc(-0.5f, 0.5f, 16, down: true);
         return m;
     }
 
@@ -148,9 +148,9 @@ public sealed class MeshData
     {
         var m = new MeshData();
         const float r = 0.25f;
-        m.Side(-0.25f, r, 0.25f, r, 18);
-        SpherePart(m, new Vector3(0, 0.25f, 0), r, 0, MathF.PI / 2, 6, 18);
-        SpherePart(m, new Vector3(0, -0.25f, 0), r, -MathF.PI / 2, 0, 6, 18);
+        m.Side(-0.25f, r, 0.25f, r, 12);
+        SpherePart(m, new Vector3(0, 0.25f, 0), r, 0, MathF.PI / 2, 4, 12);
+        SpherePart(m, new Vector3(0, -0.25f, 0), r, -MathF.PI / 2, 0, 4, 12);
         return m;
     }
 
@@ -159,7 +159,7 @@ public sealed class MeshData
     {
         var m = new MeshData();
         const float major = 0.35f, minor = 0.15f;
-        int ring = 24, tube = 12;
+        int ring = 18, tube = 8;
         for (int i = 0; i <= ring; i++)
         {
             float u = MathF.Tau * i / ring;
