@@ -72,19 +72,20 @@ public sealed class MeshData
             }
     }
 
-    public static MeshData Sphere()
+    public static MeshData Sphere(bool low = false)
     {
         var m = new MeshData();
-        SpherePart(m, Vector3.Zero, 0.5f, -MathF.PI / 2, MathF.PI / 2, 10, 16);
+        SpherePart(m, Vector3.Zero, 0.5f, -MathF.PI / 2, MathF.PI / 2, low ? 6 : 10, low ? 10 : 16);
         return m;
     }
 
     /// <summary>A dome of radius 0.5 standing on y = 0, with its base disc.</summary>
-    public static MeshData HalfSphere()
+    public static MeshData HalfSphere(bool low = false)
     {
         var m = new MeshData();
-        SpherePart(m, Vector3.Zero, 0.5f, 0, MathF.PI / 2, 5, 16);
-        m.Disc(0, 0.5f, 16, down: true);
+        int seg = low ? 10 : 16;
+        SpherePart(m, Vector3.Zero, 0.5f, 0, MathF.PI / 2, low ? 3 : 5, seg);
+        m.Disc(0, 0.5f, seg, down: true);
         return m;
     }
 
@@ -126,40 +127,43 @@ public sealed class MeshData
         }
     }
 
-    public static MeshData Cylinder()
+    public static MeshData Cylinder(bool low = false)
     {
         var m = new MeshData();
-        m.Side(-0.5f, 0.5f, 0.5f, 0.5f, 16);
-        m.Disc(0.5f, 0.5f, 16, down: false);
-        m.Disc(-0.5f, 0.5f, 16, down: true);
+        int seg = low ? 10 : 16;
+        m.Side(-0.5f, 0.5f, 0.5f, 0.5f, seg);
+        m.Disc(0.5f, 0.5f, seg, down: false);
+        m.Disc(-0.5f, 0.5f, seg, down: true);
         return m;
     }
 
-    public static MeshData Cone()
+    public static MeshData Cone(bool low = false)
     {
         var m = new MeshData();
-        m.Side(-0.5f, 0.5f, 0.5f, 0.001f, 16);
-        m.Disc(-0.5f, 0.5f, 16, down: true);
+        int seg = low ? 10 : 16;
+        m.Side(-0.5f, 0.5f, 0.5f, 0.001f, seg);
+        m.Disc(-0.5f, 0.5f, seg, down: true);
         return m;
     }
 
     /// <summary>Diameter 0.5, height 1, axis along y.</summary>
-    public static MeshData Capsule()
+    public static MeshData Capsule(bool low = false)
     {
         var m = new MeshData();
         const float r = 0.25f;
-        m.Side(-0.25f, r, 0.25f, r, 12);
-        SpherePart(m, new Vector3(0, 0.25f, 0), r, 0, MathF.PI / 2, 4, 12);
-        SpherePart(m, new Vector3(0, -0.25f, 0), r, -MathF.PI / 2, 0, 4, 12);
+        int seg = low ? 8 : 12, rings = low ? 2 : 4;
+        m.Side(-0.25f, r, 0.25f, r, seg);
+        SpherePart(m, new Vector3(0, 0.25f, 0), r, 0, MathF.PI / 2, rings, seg);
+        SpherePart(m, new Vector3(0, -0.25f, 0), r, -MathF.PI / 2, 0, rings, seg);
         return m;
     }
 
     /// <summary>Lies in the x/z plane: outer diameter 1, tube radius 0.15.</summary>
-    public static MeshData Torus()
+    public static MeshData Torus(bool low = false)
     {
         var m = new MeshData();
         const float major = 0.35f, minor = 0.15f;
-        int ring = 18, tube = 8;
+        int ring = low ? 12 : 18, tube = low ? 6 : 8;
         for (int i = 0; i <= ring; i++)
         {
             float u = MathF.Tau * i / ring;

@@ -6,16 +6,17 @@ namespace SeaSweep.Desktop.Rendering;
 /// <summary>Uploads one GPU mesh per primitive shape; every renderer of that shape shares it.</summary>
 public static class MeshFactory
 {
-    public static MeshData DataFor(PrimitiveShape shape) => shape switch
+    /// <summary>The mesh of a shape; the low detail level is for objects small on screen.</summary>
+    public static MeshData DataFor(PrimitiveShape shape, bool low = false) => shape switch
     {
         PrimitiveShape.Box => MeshData.Box(),
-        PrimitiveShape.Sphere => MeshData.Sphere(),
-        PrimitiveShape.Cylinder => MeshData.Cylinder(),
-        PrimitiveShape.Cone => MeshData.Cone(),
-        PrimitiveShape.Capsule => MeshData.Capsule(),
+        PrimitiveShape.Sphere => MeshData.Sphere(low),
+        PrimitiveShape.Cylinder => MeshData.Cylinder(low),
+        PrimitiveShape.Cone => MeshData.Cone(low),
+        PrimitiveShape.Capsule => MeshData.Capsule(low),
         PrimitiveShape.Plane => MeshData.Plane(),
-        PrimitiveShape.Torus => MeshData.Torus(),
-        PrimitiveShape.HalfSphere => MeshData.HalfSphere(),
+        PrimitiveShape.Torus => MeshData.Torus(low),
+        PrimitiveShape.HalfSphere => MeshData.HalfSphere(low),
         _ => MeshData.Box(),
     };
 

@@ -13,8 +13,10 @@ namespace SeaSweep.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    const int ShapeCount = 9; // the primitive shapes plus the camera-facing particle disc
-    const int DiscShape = 8;
+    // Batches: eight primitive shapes at full detail, the same eight at low detail, and the particle disc.
+    const int ShapeCount = 17;
+    const int LowDetail = 8;
+    const int DiscShape = 16;
 
     readonly Mesh[] _meshes = new Mesh[ShapeCount];
     readonly Matrix4x4[][] _opaque = new Matrix4x4[ShapeCount][];
@@ -54,7 +56,7 @@ public sealed class SceneRenderer : IDisposable
         _material.Shader = _shader;
         for (int s = 0; s < ShapeCount; s++)
         {
-            _meshes[s] = MeshFactory.Upload(s == DiscShape ? DiscData() : MeshFactory.DataFor((PrimitiveShape)s));
+            _meshes[s] = MeshFactory.Upload(s == DiscShape ? DiscData() : MeshFactory.DataFor((PrimitiveShape)(s % LowDetail), s >= LowDetail));
             _opaque[s] = new Matrix4x4[256];
             _transparent[s] = new Matrix4x4[64];
         }
@@ -152,7 +154,11 @@ public sealed class SceneRenderer : IDisposable
             var toObj = world.Translation - eye;
             float along = Vector3.Dot(toObj, forward);
             if (along < -20f || along > far + 30f) continue;
-            Push((int)r.Shape, world, r.Color, r.Emission, r.Transparent);
+            // Small on screen: the low-detail mesh looks the same and costs a third.
+            float size = MathF.Max(MathF.Abs(world.M11) + MathF.Abs(world.M12) + MathF.Abs(world.M13), MathF.Abs(world.M21) + MathF.Abs(world.M22) + MathF.Abs(world.M23));
+            int shape = (int)r.Shape;
+            if (along > 0 && size < along * 0.09f) shape += LowDetail;
+            Push(shape, world, r.Color, r.Emission, r.Transparent);
             drawn++;
         }
         LastDrawnMeshes = drawn;
