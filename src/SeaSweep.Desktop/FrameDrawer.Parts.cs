@@ -26,6 +26,7 @@ public sealed partial class FrameDrawer
         _fonts.Init();
         _scene.TextDrawHook = (text, at, size, color, outline) =>
             _fonts.DrawCentered(text, at, size, Rendering.SceneRenderer.ToRaylib(color), true, Rendering.SceneRenderer.ToRaylib(outline));
+        _input.StickFlick += SeaSweep.Game.GestureLayer.Inject;
         _soundCheck = options.SoundCheck;
         if (!options.NoSound) OpenAudio();
         if (_audio == null) SeaSweep.Game.SoundLibrary.LoadSilent();
