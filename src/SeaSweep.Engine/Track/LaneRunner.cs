@@ -31,7 +31,8 @@ public sealed class LaneRunner : Behaviour
         Distance = distance;
         var p = Transform.Position;
         Transform.Position = new System.Numerics.Vector3(p.X, p.Y, distance);
-        GetComponent<TriggerBody>()?.ResetSweep();
+        // The player's trigger body usually sits on a child; no sweep may be made across the jump.
+        foreach (var body in GetComponentsInChildren<TriggerBody>(true)) body.ResetSweep();
     }
 
     protected internal override void FixedUpdate()

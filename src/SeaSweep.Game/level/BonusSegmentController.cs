@@ -1,0 +1,47 @@
+using SeaSweep.Engine;
+
+namespace SeaSweep.Game;
+
+/// <summary>One bonus section: shows its multipliers when the track makes it and pays the higher one when cleared.</summary>
+public sealed class BonusSegmentController : Behaviour
+{
+    public List<Text3D> endTextsList = new();
+    public List<Text3D> startTextsList = new();
+    public GameObject? StartingArc;
+    public GameObject? EndCollider;
+    public int sectionMaltiplier;
+    public bool isSet;
+
+    protected override void Awake()
+    {
+        if (isSet) return;
+        var manager = FindObjectOfType<BonusLevelGeneratorManager>(true);
+        if (manager == null)
+        {
+            Log.Error($"BonusSegmentController on '{Name}': no BonusLevelGeneratorManager in the scene; the section stays unnumbered");
+            return;
+        }
+        SetSection(manager.RequestMaltiplier());
+        if (manager.islastSection()) LastSection();
+        isSet = true;
+    }
+
+    public void SetSection(int num)
+    {
+        sectionMaltiplier = num + 1;
+        StartingArc?.SetActive(num == 1);
+        foreach (var text in startTextsList) if (text != null) text.Text = "X" + num;
+        foreach (var text in endTextsList) if (text != null) text.Text = "X" + (num + 1);
+    }
+
+    public void LastSection() => EndCollider?.SetActive(true);
+
+    public void SectionCleared()
+    {
+        var score = ScoreManager.Instance is { IsDestroyed: false } s ? s : FindObjectOfType<ScoreManager>(true);
+        if (score != null) score.multiplier = sectionMaltiplier;
+        AudioManager.Instance?.PlaySFX(Clips.CollectPearl);
+        FindObjectOfType<InGameBonusScreenController>(true)?.UpdateBonusMultiplier(sectionMaltiplier);
+        Log.Info("SectionCleared");
+    }
+}
