@@ -41,7 +41,7 @@ public class FontCoverageTests
     {
         Assert.True(File.Exists(TablePath), "the text table is missing: " + TablePath);
         var missing = new List<string>();
-        foreach (var line in File.ReadAllLines(TablePath, Encoding.UTF8).Skip(1))
+        foreach (var line in File.ReadAllLines(TablePath, Encoding.UTF8))
         {
             var fields = SplitFields(line);
             for (int lang = 1; lang < fields.Count && lang <= 13; lang++)

@@ -40,9 +40,18 @@ public sealed class FontManager : IDisposable
 
     public bool IsFaceLoaded(string file) => _faces.TryGetValue(file, out var f) && f.Loaded;
 
-    GlyphFont? FaceFor(int codepoint, bool bold)
+    /// <summary>A label's font id "lang:N" draws with language N's face whatever the interface language is.</summary>
+    public static int LanguageOf(string? fontId, int fallback)
     {
-        var own = Get(FontCatalog.FaceFor(_language, bold)) ?? Get(FontCatalog.FaceFor(_language, false));
+        if (fontId != null && fontId.StartsWith("lang:") && int.TryParse(fontId.AsSpan(5), out int n) && n >= 1 && n <= 13) return n;
+        return fallback;
+    }
+
+    GlyphFont? FaceFor(int codepoint, bool bold) => FaceFor(codepoint, bold, _language);
+
+    GlyphFont? FaceFor(int codepoint, bool bold, int language)
+    {
+        var own = Get(FontCatalog.FaceFor(language, bold)) ?? Get(FontCatalog.FaceFor(language, false));
         if (own != null && own.Has(codepoint)) return own;
         var latin = bold ? _latinBold ?? _latin : _latin;
         if (latin != null && latin.Has(codepoint)) return latin;
@@ -58,15 +67,16 @@ public sealed class FontManager : IDisposable
 
     public float Measure(string text, float size, bool bold) => Measure(text.AsSpan(), size, bold);
 
-    public float Measure(ReadOnlySpan<char> text, float size, bool bold)
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold, int language = 0)
     {
+        if (language == 0) language = _language;
         float w = 0;
         foreach (var rune in text.EnumerateRunes())
         {
-            var f = FaceFor(rune.Value, bold);
+            var f = FaceFor(rune.Value, bold, language);
             if (f == null) continue;
             float a = f.Advance(rune.Value, size);
-            if (a == 0 && !GlyphFont.IsCombining(rune.Value)) a = (FaceFor('?', bold)?.Advance('?', size)) ?? 0;
+            if (a == 0 && !GlyphFont.IsCombining(rune.Value)) a = (FaceFor('?', bold, language)?.Advance('?', size)) ?? 0;
             w += a;
         }
         return w;
@@ -75,16 +85,17 @@ public sealed class FontManager : IDisposable
     public float LineHeight(float size) => size * 1.25f;
 
     /// <summary>Draws a run left to right from (x, y = top of the line).</summary>
-    public float Draw(ReadOnlySpan<char> text, float x, float y, float size, RColor color, bool bold)
+    public float Draw(ReadOnlySpan<char> text, float x, float y, float size, RColor color, bool bold, int language = 0)
     {
+        if (language == 0) language = _language;
         float pen = x, prev = 0;
         foreach (var rune in text.EnumerateRunes())
         {
             int c = rune.Value;
-            if (c == ' ') { var sp = FaceFor(' ', bold); float a = sp?.Advance(' ', size) ?? size * 0.25f; pen += a; prev = a; continue; }
-            var f = FaceFor(c, bold);
+            if (c == ' ') { var sp = FaceFor(' ', bold, language); float a = sp?.Advance(' ', size) ?? size * 0.25f; pen += a; prev = a; continue; }
+            var f = FaceFor(c, bold, language);
             if (f == null) continue;
-            if (!f.Has(c)) { c = '?'; f = FaceFor(c, bold); if (f == null) continue; }
+            if (!f.Has(c)) { c = '?'; f = FaceFor(c, bold, language); if (f == null) continue; }
             float adv = f.DrawGlyph(c, pen, y, size, color, prev);
             if (adv > 0) { pen += adv; prev = adv; }
         }
@@ -92,9 +103,9 @@ public sealed class FontManager : IDisposable
     }
 
     /// <summary>Draws a combining mark centred on x, with no pen movement of its own.</summary>
-    public void DrawMark(int codepoint, float x, float y, float size, RColor color, bool bold)
+    public void DrawMark(int codepoint, float x, float y, float size, RColor color, bool bold, int language = 0)
     {
-        var f = FaceFor(codepoint, bold);
+        var f = FaceFor(codepoint, bold, language == 0 ? _language : language);
         if (f == null || !f.Has(codepoint)) return;
         f.DrawMarkAt(codepoint, x, y, size, color);
     }

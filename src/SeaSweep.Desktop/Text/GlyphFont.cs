@@ -19,7 +19,14 @@ public sealed class GlyphFont : IDisposable
     public bool Loaded { get; private set; }
     public float BaseSize => _font.BaseSize;
 
-    public GlyphFont(string file) => File = file;
+    /// <summary>Thai and CJK faces come out smaller than Latin at one size; this evens them out.</summary>
+    public float SizeScale { get; }
+
+    public GlyphFont(string file)
+    {
+        File = file;
+        SizeScale = file.Contains("Thai") ? 1.12f : file.Contains("CJK") ? 1.05f : 1f;
+    }
 
     public bool Load()
     {
@@ -54,7 +61,7 @@ public sealed class GlyphFont : IDisposable
     {
         if (!_index.TryGetValue(codepoint, out int i)) return 0;
         if (IsCombining(codepoint)) return 0;
-        float scale = size / _font.BaseSize;
+        float scale = size * SizeScale / _font.BaseSize;
         unsafe
         {
             var g = _font.Glyphs[i];
@@ -67,7 +74,7 @@ public sealed class GlyphFont : IDisposable
     public float DrawGlyph(int codepoint, float x, float y, float size, RColor color, float previousAdvance)
     {
         if (!_index.TryGetValue(codepoint, out int i)) return 0;
-        float scale = size / _font.BaseSize;
+        float scale = size * SizeScale / _font.BaseSize;
         unsafe
         {
             var g = _font.Glyphs[i];
@@ -91,7 +98,7 @@ public sealed class GlyphFont : IDisposable
     public void DrawMarkAt(int codepoint, float x, float y, float size, RColor color)
     {
         if (!_index.TryGetValue(codepoint, out int i)) return;
-        float scale = size / _font.BaseSize;
+        float scale = size * SizeScale / _font.BaseSize;
         unsafe
         {
             var g = _font.Glyphs[i];

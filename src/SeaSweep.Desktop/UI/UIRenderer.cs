@@ -102,6 +102,7 @@ public sealed class UIRenderer(FontManager fonts)
     {
         var glyphs = _list.Glyphs;
         int end = it.GlyphStart + it.GlyphCount;
+        int language = FontManager.LanguageOf(it.Font, 0);
         Span<char> buf = stackalloc char[2];
         for (int i = it.GlyphStart; i < end; i++)
         {
@@ -111,11 +112,11 @@ public sealed class UIRenderer(FontManager fonts)
             if (g.Combining)
             {
                 // Thai marks and combining accents: centred over the letter they belong to.
-                fonts.DrawMark(g.Codepoint, g.BaseX + g.BaseWidth / 2f, g.Y, g.Size, color, g.Bold);
+                fonts.DrawMark(g.Codepoint, g.BaseX + g.BaseWidth / 2f, g.Y, g.Size, color, g.Bold, language);
                 continue;
             }
             int n = new Rune(g.Codepoint).EncodeToUtf16(buf);
-            fonts.Draw(buf[..n], g.X, g.Y, g.Size, color, g.Bold);
+            fonts.Draw(buf[..n], g.X, g.Y, g.Size, color, g.Bold, language);
         }
     }
 }

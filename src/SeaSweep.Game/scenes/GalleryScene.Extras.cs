@@ -6,8 +6,20 @@ namespace SeaSweep.Game;
 
 public static partial class GalleryScene
 {
-    /// <summary>The sample line shown in every language (from the text table when it is loaded).</summary>
-    public static Func<Languages, string>? SampleText;
+    /// <summary>The sample line of a language, read from the text table.</summary>
+    public static string SampleText(Languages lang)
+    {
+        try
+        {
+            var table = CSVReader.Parse(File.ReadAllText(CSVReader.DefaultPath), (int)lang);
+            return table.TryGetValue(LocalizationKeys.GallerySample.ToLowerInvariant(), out var text) ? text : lang.ToString();
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Gallery: the text table could not be read ({e.Message})");
+            return lang.ToString();
+        }
+    }
 
     static partial void OnBuildExtras(Scene scene)
     {
@@ -79,9 +91,10 @@ public static partial class GalleryScene
         foreach (var lang in Enum.GetValues<Languages>())
         {
             if (lang == Languages.None) continue;
-            string text = SampleText?.Invoke(lang) ?? lang.ToString();
+            string text = SampleText(lang);
             var label = UiKit.Text(lang.ToString(), content.Transform, $"<color=#00c0ff>{lang}</color>  {text}", 34, UiKit.Ink, h: HorizontalAlign.Left);
             label.Wrap = false;
+            label.Font = "lang:" + (int)lang;
             label.RectTransform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
             label.RectTransform.Pivot = new Vector2(0.5f, 1);
             label.RectTransform.AnchoredPosition = new Vector2(0, -20 - row * 60);
