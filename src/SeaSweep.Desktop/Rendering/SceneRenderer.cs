@@ -126,6 +126,7 @@ public sealed class SceneRenderer : IDisposable
         var settings = scene?.Settings ?? new SceneSettings();
         var top = settings.BackgroundColor;
         var deep = settings.FogEnabled ? settings.FogColor : top;
+        Raylib.ClearBackground(ToRaylib(deep)); // also clears the depth buffer
         // Brighter towards the surface, the fog colour at the horizon.
         Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToRaylib(EColor.Lerp(top, EColor.White, 0.18f)), ToRaylib(deep));
         Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, ToRaylib(deep), ToRaylib(deep * 0.8f));
@@ -153,9 +154,14 @@ public sealed class SceneRenderer : IDisposable
             var world = go.Transform.LocalToWorld;
             var toObj = world.Translation - eye;
             float along = Vector3.Dot(toObj, forward);
-            if (along < -20f || along > far + 30f) continue;
+            // A bounding radius from the scaled axes, so long floors and walls are kept while any part is in front.
+            float sx = MathF.Abs(world.M11) + MathF.Abs(world.M12) + MathF.Abs(world.M13);
+            float sy = MathF.Abs(world.M21) + MathF.Abs(world.M22) + MathF.Abs(world.M23);
+            float sz = MathF.Abs(world.M31) + MathF.Abs(world.M32) + MathF.Abs(world.M33);
+            float radius = 0.5f * (sx + sy + sz);
+            if (along + radius < 0f || along - radius > far) continue;
             // Small on screen: the low-detail mesh looks the same and costs a third.
-            float size = MathF.Max(MathF.Abs(world.M11) + MathF.Abs(world.M12) + MathF.Abs(world.M13), MathF.Abs(world.M21) + MathF.Abs(world.M22) + MathF.Abs(world.M23));
+            float size = MathF.Max(sx, sy);
             int shape = (int)r.Shape;
             if (along > 0 && size < along * 0.09f) shape += LowDetail;
             Push(shape, world, r.Color, r.Emission, r.Transparent);

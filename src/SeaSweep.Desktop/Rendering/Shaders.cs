@@ -59,7 +59,7 @@ public static class Shaders
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -sunDir), 0.0);
             float hemi = n.y * 0.5 + 0.5;
-            vec3 light = ambient * (0.7 + 0.4 * hemi) + sunColor * diffuse * 0.7;
+            vec3 light = ambient * (0.62 + 0.3 * hemi) + sunColor * diffuse * 0.55;
             float c = causticAt(fragPos.xz, time) * max(n.y, 0.0) * caustics;
             vec3 col = fragColor.rgb * (light + vec3(0.55, 0.75, 0.8) * c);
             vec3 toEye = normalize(viewPos - fragPos);

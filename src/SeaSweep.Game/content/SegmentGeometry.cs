@@ -28,6 +28,8 @@ public static class SegmentGeometry
         float length = toZ - fromZ;
         float mid = (fromZ + toZ) * 0.5f;
         Box(parent, "Floor", new Vector3(0, -0.5f, mid), new Vector3(FloorWidth, 1f, length), Sand);
+        // The sea floor goes on past the track to the fog, a little lower and darker.
+        Box(parent, "Seabed", new Vector3(0, -1.4f, mid), new Vector3(360f, 1f, length), SandDark);
         foreach (float x in new[] { -3.75f, 3.75f })
             Box(parent, "LaneStripe", new Vector3(x, 0.02f, mid), new Vector3(0.3f, 0.05f, length), SandDark);
     }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using SeaSweep.Engine;
+using SeaSweep.Engine.Track;
+
+namespace SeaSweep.Game;
+
+/// <summary>The run scene "GameScene_Stable": managers, the track and its level plan, the player, the camera and the input layer.</summary>
+public static class GameSceneBuilder
+{
+    /// <summary>Extra set-up that later parts of the scene add (screens, effects, the character).</summary>
+    public static event Action<RunSceneParts>? Building;
+
+    public sealed class RunSceneParts
+    {
+        public required Scene Scene;
+        public required GameObject Managers;
+        public required GameObject RunnerObject;
+        public required GameObject Player;
+        public required GameObject Model;
+        public required PlayerControls Controls;
+        public required Camera Camera;
+        public required GestureLayer Gestures;
+    }
+
+    public static void Build(Scene scene)
+    {
+        var s = scene.Settings;
+        s.FogEnabled = true;
+        s.FogColor = new Color(0.08f, 0.42f, 0.55f);
+        s.FogDensity = 0.006f;
+        s.BackgroundColor = new Color(0.1f, 0.5f, 0.62f);
+        s.AmbientColor = new Color(0.42f, 0.55f, 0.6f);
+        s.SunColor = new Color(1f, 0.96f, 0.88f);
+        s.SunDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.5f));
+
+        PersistentServices.Ensure();
+
+        var managers = new GameObject("Managers");
+        managers.AddComponent<GameplayManager>();
+        managers.AddComponent<PauseManager>();
+        managers.AddComponent<ScoreManager>();
+        managers.AddComponent<OceanCleanStateManager>();
+        managers.AddComponent<WasteAudioPitchController>();
+        managers.AddComponent<ScenesAudioTranstionController>();
+        managers.AddComponent<ScenesController>();
+
+        // The runner carries the player along the track; the player moves itself across lanes under it.
+        var runnerObject = new GameObject("Runner");
+        var runner = runnerObject.AddComponent(new LaneRunner { FollowSpeed = RunSettings.FollowSpeed, LaneCount = 3, LaneWidth = 7.5f });
+        var trackObject = new GameObject("Track");
+        var generator = trackObject.AddComponent(new TrackGenerator { Runner = runner, MaxSegmentCount = RunSettings.SegmentsAhead });
+        var tracker = trackObject.AddComponent(new TrackTracker { Runner = runner, Generator = generator });
+        trackObject.AddComponent(new TrackManager { runner = runner, levelGenerator = generator, projectedPlayer = tracker });
+
+        var player = new GameObject("Player", runnerObject.Transform) { Tag = "Player" };
+        player.Transform.LocalPosition = new Vector3(0, 10, 0);
+        player.AddComponent<TriggerBody>();
+        player.AddComponent(new BoxCollider { Size = new Vector3(2.2f, 2.2f, 2.2f) });
+        player.AddComponent<PlayerLaneController>();
+        player.AddComponent<PlayerMovement>();
+        var controls = player.AddComponent<PlayerControls>();
+        player.AddComponent<PlayerCollider>();
+        player.AddComponent<PlayerController>();
+        player.AddComponent<PlayerHeartsController>();
+        player.AddComponent<PlayerEffectsController>();
+        var model = PlaceholderCreature.Build(player.Transform);
+        player.AddComponent(new PlayerModelPlacer { model = model });
+        if (GameSession.Autoplay) player.AddComponent<AutoplayBot>();
+
+        new LevelContent().AddLevelObjects(null);
+
+        var camObject = new GameObject("Main Camera");
+        var camera = camObject.AddComponent(new Camera { FieldOfView = 62, FarClip = 520 });
+        camObject.AddComponent(new RunCamera { target = player.Transform });
+        var laneCamera = camObject.AddComponent<FirstPersonCameraController>();
+        laneCamera.cameraVerticalPos = new List<float> { 4, 8, 12 };
+        laneCamera.cameraHorizentolPos = new List<float> { -1, 0, 1 };
+        camObject.AddComponent<CameraShake>();
+
+        var gestures = new GameObject("Gestures").AddComponent<GestureLayer>();
+        gestures.Steer = d => SteeringCommands.Apply(controls, d);
+
+        var parts = new RunSceneParts
+        {
+            Scene = scene, Managers = managers, RunnerObject = runnerObject, Player = player, Model = model,
+            Controls = controls, Camera = camera, Gestures = gestures,
+        };
+        Building?.Invoke(parts);
+        if (World.FindObjectOfType<LoadingManagerMarker>(true) == null) new GameObject("RunStarter").AddComponent<RunStarter>();
+    }
+}
