@@ -5,7 +5,7 @@ using SeaSweep.Engine.Track;
 namespace SeaSweep.Game;
 
 /// <summary>The run scene "GameScene_Stable": managers, the track and its level plan, the player, the camera and the input layer.</summary>
-public static class GameSceneBuilder
+public static partial class GameSceneBuilder
 {
     /// <summary>Extra set-up that later parts of the scene add (screens, effects, the character).</summary>
     public static event Action<RunSceneParts>? Building;
@@ -20,7 +20,17 @@ public static class GameSceneBuilder
         public required PlayerControls Controls;
         public required Camera Camera;
         public required GestureLayer Gestures;
+        public required GameObject Track;
+        /// <summary>The canvas every run screen hangs under (made by the first screen that needs it).</summary>
+        public SeaSweep.Engine.UI.Canvas? Canvas;
     }
+
+    // Each part of the scene is added by its own file.
+    static partial void AddCharacter(RunSceneParts parts);
+    static partial void AddPlayerEffects(RunSceneParts parts);
+    static partial void AddScenery(RunSceneParts parts);
+    static partial void AddRunScreens(RunSceneParts parts);
+    static partial void AddLoadingScreen(RunSceneParts parts);
 
     public static void Build(Scene scene)
     {
@@ -83,8 +93,13 @@ public static class GameSceneBuilder
         var parts = new RunSceneParts
         {
             Scene = scene, Managers = managers, RunnerObject = runnerObject, Player = player, Model = model,
-            Controls = controls, Camera = camera, Gestures = gestures,
+            Controls = controls, Camera = camera, Gestures = gestures, Track = trackObject,
         };
+        AddCharacter(parts);
+        AddPlayerEffects(parts);
+        AddScenery(parts);
+        AddRunScreens(parts);
+        AddLoadingScreen(parts);
         Building?.Invoke(parts);
         if (World.FindObjectOfType<LoadingManagerMarker>(true) == null) new GameObject("RunStarter").AddComponent<RunStarter>();
     }
