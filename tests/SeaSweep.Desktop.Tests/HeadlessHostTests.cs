@@ -25,3 +25,32 @@ public class HeadlessHostTests
         Assert.Contains("Gallery", r.Stderr);
     }
 }
+
+public class HeadlessRunTests
+{
+    [Fact]
+    public void Level3_Autoplay_For7200Frames_StoresLevel4()
+    {
+        var dir = HostProcess.TempDir("run3");
+        var run = HostProcess.Run(new[] { "--headless", "--autoplay", "--level", "3", "--frames", "7200", "--fixed-dt", "0.0166667", "--data-dir", dir }, window: false, timeoutSeconds: 300);
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        Assert.DoesNotContain("[Error]", run.Stdout + run.Stderr);
+        var dump = HostProcess.Run(new[] { "--dump-store", "--data-dir", dir }, window: false);
+        Assert.Contains("LevelNum\tint\t4", dump.Stdout.Split('\n'));
+    }
+
+    [Fact]
+    public void Soak_TenRuns_OneLineEach_NoErrors()
+    {
+        var dir = HostProcess.TempDir("soak");
+        var run = HostProcess.Run(new[] { "--headless", "--autoplay", "--level", "1", "--soak", "10", "--data-dir", dir }, window: false, timeoutSeconds: 600);
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("run ")).ToList();
+        Assert.Equal(10, lines.Count);
+        Assert.All(lines, l => Assert.Matches(@"^run level=\d+ result=(finished|failed) score=\d+ pearls=\d+ multiplier=\d+$", l));
+        Assert.DoesNotContain("[Error]", run.Stdout + run.Stderr);
+        var log = File.ReadAllText(Path.Combine(dir, "seasweep.log"));
+        Assert.DoesNotContain("[Error]", log);
+        Assert.DoesNotContain("Exception", log);
+    }
+}

@@ -74,16 +74,40 @@ public sealed class AutoplayBot : Behaviour
         if (next != null && (Blocked(next, targetV, targetH) || Blocked(next, curV, curH)))
         {
             // Keep to the free cell nearest the waste target (or the player), reachable in the fewest steps.
-            int bestScore = int.MaxValue;
+            int wantV = targetV, wantH = targetH, bestScore = int.MaxValue;
             for (int v = 1; v <= 3; v++)
                 for (int h = 1; h <= 3; h++)
                 {
                     if (verticalLocked && v != curV) continue;
                     if (Blocked(next, v, h)) continue;
                     int steps = Math.Max(Math.Abs(v - curV), Math.Abs(h - curH));
-                    int score = steps * 10 + Math.Abs(v - targetV) + Math.Abs(h - targetH);
+                    int score = steps * 10 + Math.Abs(v - wantV) + Math.Abs(h - wantH);
                     if (score < bestScore) { bestScore = score; targetV = v; targetH = h; }
                 }
+        }
+
+        // Close to the row, a step may only land in a free cell: pick the free neighbour nearest the target.
+        if (next != null && nextZ - z < speed * 0.8f + 4f)
+        {
+            var step = SteeringCommands.Towards(curV, curH, targetV, targetH);
+            if (step != null)
+            {
+                var (sv, sh) = StepFrom(curV, curH, step.Value);
+                if (Blocked(next, sv, sh))
+                {
+                    int best = int.MaxValue, bv = curV, bh = curH;
+                    for (int dv = -1; dv <= 1; dv++)
+                        for (int dh = -1; dh <= 1; dh++)
+                        {
+                            int v = curV + dv, h = curH + dh;
+                            if (v < 1 || v > 3 || h < 1 || h > 3 || (verticalLocked && dv != 0) || Blocked(next, v, h)) continue;
+                            int d = Math.Abs(v - targetV) + Math.Abs(h - targetH);
+                            if (d < best) { best = d; bv = v; bh = h; }
+                        }
+                    targetV = bv;
+                    targetH = bh;
+                }
+            }
         }
 
         var dir = SteeringCommands.Towards(curV, curH, targetV, targetH);
@@ -91,6 +115,18 @@ public sealed class AutoplayBot : Behaviour
         Steer?.Invoke(dir.Value);
         _cooldown = CommandInterval;
     }
+
+    static (int V, int H) StepFrom(int v, int h, SwipeDirection d) => d switch
+    {
+        SwipeDirection.Up => (v + 1, h),
+        SwipeDirection.Down => (v - 1, h),
+        SwipeDirection.Left => (v, h - 1),
+        SwipeDirection.Right => (v, h + 1),
+        SwipeDirection.UpLeft => (v + 1, h - 1),
+        SwipeDirection.UpRight => (v + 1, h + 1),
+        SwipeDirection.DownLeft => (v - 1, h - 1),
+        _ => (v - 1, h + 1),
+    };
 
     static bool Blocked(Obstacle ob, int vertical, int horizontal) => ob.IsBlocked(3 - vertical, horizontal - 1);
 
