@@ -6,6 +6,10 @@ public static partial class BenchGroups
     {
         switch (group)
         {
+            case "run":
+                RunBench.Run(output);
+                handled = true;
+                break;
             case "render":
                 RenderBench.Run(args, output);
                 handled = true;

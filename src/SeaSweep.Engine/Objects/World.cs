@@ -29,6 +29,12 @@ public static class World
     /// <summary>Clears every scene, object, timer and tween. For tests and tools.</summary>
     public static void Reset()
     {
+        // Whatever still holds an old object (a class-wide instance) sees it as destroyed.
+        foreach (var go in _all)
+        {
+            go._destroyed = true;
+            foreach (var c in go._components) c._destroyed = true;
+        }
         _all.Clear();
         _live.Clear();
         _liveHoles = 0;

@@ -18,6 +18,7 @@ public sealed class TrackGenerator : Behaviour
     public LaneRunner? Runner { get; set; }
 
     readonly List<TrackSegment> _segments = new();
+    readonly Queue<GameObject> _prebuilt = new();
     int _levelIndex;
     int _segmentInLevel;
     int _builtCount;
@@ -56,6 +57,7 @@ public sealed class TrackGenerator : Behaviour
         _levelIndex = 0;
         _segmentInLevel = 0;
         _nextStart = 0;
+        Prebuild();
         Fill();
         IsReady = _segments.Count > 0;
         if (!IsReady) Log.Error("Track: the level collection holds no segment");
@@ -78,6 +80,28 @@ public sealed class TrackGenerator : Behaviour
         while (_segments.Count > 0 && _segments[^1].EndDistance < at + 60f && BuildNext()) { }
     }
 
+    /// <summary>
+    /// Every segment object of the level is made now, inactive, so the run itself does not allocate them later.
+    /// An inactive object does not wake: its first enabling still happens when the segment comes into being.
+    /// </summary>
+    void Prebuild()
+    {
+        _prebuilt.Clear();
+        using (World.BeginBuild())
+        {
+            foreach (var level in LevelCollection)
+            {
+                if (level == null) continue;
+                foreach (var template in level.Segments)
+                {
+                    var go = template.Build(Transform);
+                    go.SetActive(false);
+                    _prebuilt.Enqueue(go);
+                }
+            }
+        }
+    }
+
     bool BuildNext()
     {
         while (_levelIndex < LevelCollection.Length && _segmentInLevel >= LevelCollection[_levelIndex].Segments.Count)
@@ -89,8 +113,17 @@ public sealed class TrackGenerator : Behaviour
         var level = LevelCollection[_levelIndex];
         var template = level.Segments[_segmentInLevel++];
         GameObject go;
-        using (World.BeginBuild())
-            go = template.Build(Transform);
+        if (_prebuilt.Count > 0 && _prebuilt.Peek().SourceTemplate == template && !_prebuilt.Peek().IsDestroyed)
+        {
+            go = _prebuilt.Dequeue();
+            go.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, _nextStart);
+            go.SetActive(true);
+        }
+        else
+        {
+            using (World.BeginBuild())
+                go = template.Build(Transform);
+        }
         var seg = go.GetComponent<TrackSegment>() ?? go.AddComponent<TrackSegment>();
         seg.Index = _builtCount++;
         seg.Level = level;

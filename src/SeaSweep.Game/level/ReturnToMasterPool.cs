@@ -7,23 +7,19 @@ public sealed class ReturnToMasterPool : Behaviour
 {
     public PrefabType prefabType;
     public float timer = 1f;
-    DelayedCall? _pending;
+    float _left = -1f;
 
-    protected override void OnEnable()
-    {
-        _pending?.Cancel();
-        _pending = Invoke(Return, timer);
-    }
+    // Counted down here rather than scheduled, so the many short bursts of a run allocate nothing.
+    protected override void OnEnable() => _left = timer;
 
-    protected override void OnDisable()
-    {
-        _pending?.Cancel();
-        _pending = null;
-    }
+    protected override void OnDisable() => _left = -1f;
 
-    void Return()
+    protected override void Update()
     {
-        _pending = null;
+        if (_left < 0f) return;
+        _left -= Time.DeltaTime;
+        if (_left > 0f) return;
+        _left = -1f;
         var pool = MasterPool.Instance;
         if (pool != null && !pool.IsDestroyed) pool.ReturnToPool(GameObject, prefabType);
     }
