@@ -22,6 +22,7 @@ public sealed class HostOptions
     public bool Fullscreen;
     public bool NoSound;
     public bool SoundCheck;
+    public bool Msaa;
 
     public const string Usage = """
         SeaSweep — an ocean clean-up runner.
@@ -42,6 +43,7 @@ public sealed class HostOptions
           --soak N           with --autoplay: play N runs in a row, one line per run, then exit
           --language NAME    interface language for this start (e.g. Japanese, Thai)
           --no-sound         do not open the sound device
+          --msaa             smooth edges with 4× multisampling (costly on software OpenGL)
           --dump-store       print every stored key as key<TAB>type<TAB>value, sorted, and exit
           --help             show this text
         """;
@@ -68,6 +70,7 @@ public sealed class HostOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--no-sound": o.NoSound = true; break;
                 case "--sound-check": o.SoundCheck = true; break;
+                case "--msaa": o.Msaa = true; break;
                 case "--scene": o.Scene = Next(); if (o.Scene == null) { error = "--scene needs a name"; return null; } break;
                 case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) { error = "--data-dir needs a folder"; return null; } break;
                 case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) { error = "--screenshot needs a file"; return null; } break;

@@ -160,10 +160,10 @@ public sealed class SceneRenderer : IDisposable
             float sz = MathF.Abs(world.M31) + MathF.Abs(world.M32) + MathF.Abs(world.M33);
             float radius = 0.5f * (sx + sy + sz);
             if (along + radius < 0f || along - radius > far) continue;
-            // Small on screen: the low-detail mesh looks the same and costs a third.
             float size = MathF.Max(sx, sy);
             int shape = (int)r.Shape;
-            if (along > 0 && size < along * 0.09f) shape += LowDetail;
+            // Small on screen, or see-through (halos, glass): the low-detail mesh looks the same and costs a third.
+            if (r.Transparent || (along > 0 && size < along * 0.09f)) shape += LowDetail;
             Push(shape, world, r.Color, r.Emission, r.Transparent);
             drawn++;
         }

@@ -50,8 +50,9 @@ public static class Shaders
         float causticAt(vec2 p, float t)
         {
             float c = sin(p.x * 0.35 + t * 1.3) + sin(p.y * 0.31 - t * 1.1) + sin((p.x + p.y) * 0.23 + t * 0.7);
-            c = abs(c) / 3.0;
-            return pow(1.0 - c, 6.0);
+            float k = 1.0 - abs(c) / 3.0;
+            float k2 = k * k;
+            return k2 * k2 * k2;
         }
 
         void main()
@@ -60,16 +61,20 @@ public static class Shaders
             float diffuse = max(dot(n, -sunDir), 0.0);
             float hemi = n.y * 0.5 + 0.5;
             vec3 light = ambient * (0.62 + 0.3 * hemi) + sunColor * diffuse * 0.55;
-            float c = causticAt(fragPos.xz, time) * max(n.y, 0.0) * caustics;
-            vec3 col = fragColor.rgb * (light + vec3(0.55, 0.75, 0.8) * c);
-            vec3 toEye = normalize(viewPos - fragPos);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
-            col += rim * 0.18 * vec3(0.55, 0.85, 0.95);
-            vec3 h = normalize(-sunDir + toEye);
-            col += pow(max(dot(n, h), 0.0), 32.0) * 0.25 * sunColor;
+            // Caustics only where a surface faces the light from above.
+            if (n.y > 0.3 && caustics > 0.0)
+                light += vec3(0.55, 0.75, 0.8) * (causticAt(fragPos.xz, time) * n.y * caustics);
+            vec3 col = fragColor.rgb * light;
+            vec3 toEye = viewPos - fragPos;
+            float dist = length(toEye);
+            toEye /= dist;
+            float r = 1.0 - max(dot(n, toEye), 0.0);
+            col += (r * r * r * 0.18) * vec3(0.55, 0.85, 0.95);
+            float sp = max(dot(n, normalize(toEye - sunDir)), 0.0);
+            sp *= sp; sp *= sp; sp *= sp; sp *= sp; sp *= sp;
+            col += sp * 0.25 * sunColor;
             col = mix(col, fragColor.rgb * 1.25, fragGlow);
-            float dist = length(viewPos - fragPos);
-            float fog = clamp(exp(-fogDensity * dist), 0.0, 1.0);
+            float fog = clamp(exp2(-1.442695 * fogDensity * dist), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, col, fog), fragColor.a);
         }
         """;
