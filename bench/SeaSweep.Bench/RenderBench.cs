@@ -66,6 +66,7 @@ public static class RenderBench
         output.WriteLine(string.Create(ci, $"render_bare_raylib_frame_ms_median={bareMedian:0.00}"));
         output.WriteLine(string.Create(ci, $"render_ratio_vs_raylib={oursMedian / bareMedian:0.00}"));
         output.WriteLine(string.Create(ci, $"startup_ms={Startup():0}"));
+        output.WriteLine(string.Create(ci, $"render_run_fps_median={RunFps():0.0}"));
     }
 
     static readonly List<(PrimitiveShape Shape, Matrix4x4 World, EColor Color)> _objects = new();
@@ -137,6 +138,23 @@ public static class RenderBench
         var line = outText.Split('\n').FirstOrDefault(l => l.Contains("First frame after"));
         if (line == null) return double.NaN;
         var digits = new string(line.SkipWhile(c => !char.IsDigit(c)).TakeWhile(char.IsDigit).ToArray());
+        return double.Parse(digits, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The run scene with the bot in the real host window, uncapped, 1280×720.</summary>
+    static double RunFps()
+    {
+        var host = Path.Combine(AppContext.BaseDirectory, "SeaSweep.Desktop.dll");
+        var data = Path.Combine(Path.GetTempPath(), "seasweep-bench-run-" + Environment.ProcessId);
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { host, "--scene", "GameScene_Stable", "--level", "5", "--autoplay", "--frames", "900", "--fixed-dt", "0.0166667", "--no-sound", "--data-dir", data }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        string outText = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = outText.Split('\n').FirstOrDefault(l => l.Contains("frames/s)"));
+        if (line == null) return double.NaN;
+        int open = line.LastIndexOf('(');
+        var digits = new string(line[(open + 1)..].TakeWhile(c => char.IsDigit(c) || c == '.').ToArray());
         return double.Parse(digits, CultureInfo.InvariantCulture);
     }
 

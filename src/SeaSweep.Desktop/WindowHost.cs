@@ -38,8 +38,13 @@ public static class WindowHost
         bool focused = true;
         long frameNo = 0;
         bool first = true;
+        var frameTimes = new List<double>(options.Frames ?? 1024);
+        long lastTick = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
+            long nowTick = Stopwatch.GetTimestamp();
+            if (frameNo > 60) frameTimes.Add(Stopwatch.GetElapsedTime(lastTick, nowTick).TotalMilliseconds);
+            lastTick = nowTick;
             if (Platform.Current is DesktopPlatform { QuitRequested: true }) break;
             HandleWindowKeys();
             bool nowFocused = Raylib.IsWindowFocused();
@@ -70,6 +75,12 @@ public static class WindowHost
                 if (options.Screenshot != null) SaveScreenshot(options.Screenshot);
                 break;
             }
+        }
+        if (frameTimes.Count > 0)
+        {
+            frameTimes.Sort();
+            double median = frameTimes[frameTimes.Count / 2];
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frames: {frameTimes.Count} timed, median {median:0.00} ms ({1000 / median:0.0} frames/s)"));
         }
         KeyValueStore.Current.Flush();
         frame.Shutdown();
