@@ -68,6 +68,7 @@ public sealed partial class FrameDrawer
 
     partial void OnShutdown()
     {
+        _models?.Dispose();
         _audio?.Dispose();
         _fonts.Dispose();
     }

@@ -8,6 +8,7 @@ namespace SeaSweep.Desktop;
 public sealed partial class FrameDrawer
 {
     UIRenderer? _ui;
+    Rendering.ModelViewRenderer? _models;
     int _lastW, _lastH;
 
     /// <summary>Raised when the drawing area changes size (layouts that depend on the aspect re-apply).</summary>
@@ -17,6 +18,9 @@ public sealed partial class FrameDrawer
     {
         TextLayout.DefaultMeasurer = new FontMeasurer(_fonts);
         _ui = new UIRenderer(_fonts);
+        _models = new Rendering.ModelViewRenderer(_scene);
+        _ui.PrepareModels = _models.Prepare;
+        _ui.ModelHook = it => _models.Draw(it);
         UIScreen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 

@@ -247,6 +247,59 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws a centred text at a screen point (set by the host's text renderer).</summary>
     public Action<string, Vector2, float, EColor, EColor>? TextDrawHook;
 
+    readonly List<MeshRenderer> _subset = new(64);
+
+    /// <summary>
+    /// Draws one model (a root and its meshes, UI layer included) into the current target, as a small camera sees it:
+    /// the model's own origin at the centre, turned by <paramref name="rotation"/>, seen from <paramref name="distance"/>.
+    /// </summary>
+    public void DrawModel(GameObject root, int width, int height, Quaternion rotation, float distance, float fieldOfView)
+    {
+        _subset.Clear();
+        root.CollectInChildren(_subset);
+        if (_subset.Count == 0) return;
+        Array.Clear(_opaqueCount);
+        Array.Clear(_transparentCount);
+        Matrix4x4.Invert(root.Transform.LocalToWorld, out var toRoot);
+        var turn = Matrix4x4.CreateFromQuaternion(rotation);
+        var center = Vector3.Zero;
+        int n = 0;
+        foreach (var r in _subset)
+        {
+            if (!r.Enabled || r.IsDestroyed) continue;
+            var local = r.Transform.LocalToWorld * toRoot * turn;
+            center += local.Translation;
+            n++;
+            Push((int)r.Shape, local, r.Color, r.Emission, r.Transparent);
+        }
+        if (n > 0) center /= n;
+        var eye = center + new Vector3(0, distance * 0.18f, -distance);
+        var view = Raymath.MatrixLookAt(eye, center, Vector3.UnitY);
+        var proj = Raymath.MatrixPerspective(fieldOfView * MathX.Deg2Rad, height > 0 ? (float)width / height : 1f, 0.1f, distance * 4f + 50f);
+        var mirrored = Raymath.MatrixMultiply(Raymath.MatrixScale(-1, 1, 1), proj);
+        var rcam = new Camera3D(eye, center, Vector3.UnitY, fieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(rcam);
+        Rlgl.SetMatrixProjection(mirrored);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetCullFace(0);
+        Raylib.SetShaderValue(_shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSunDir, Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.6f)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSunColor, new Vector3(1f, 0.97f, 0.92f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbient, new Vector3(0.62f, 0.7f, 0.75f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogDensity, 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locCaustics, 0f, ShaderUniformDataType.Float);
+        for (int s = 0; s < ShapeCount; s++)
+            if (_opaqueCount[s] > 0) Raylib.DrawMeshInstanced(_meshes[s], _material, _opaque[s], _opaqueCount[s]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int s = 0; s < ShapeCount; s++)
+            if (_transparentCount[s] > 0) Raylib.DrawMeshInstanced(_meshes[s], _material, _transparent[s], _transparentCount[s]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
     public void Dispose()
     {
         for (int s = 0; s < ShapeCount; s++) Raylib.UnloadMesh(_meshes[s]);

@@ -15,12 +15,16 @@ public sealed class UIRenderer(FontManager fonts)
     bool _clipping;
     UIRect _clip;
 
-    /// <summary>Draws a 3D model into an interface rectangle (set by the host once model views exist).</summary>
+    /// <summary>Renders the frame's models into their textures before any interface is drawn.</summary>
+    public Action<UIDrawList>? PrepareModels;
+
+    /// <summary>Draws a prepared model in its place.</summary>
     public Action<UIDrawItem>? ModelHook;
 
     public void Draw()
     {
         UIDraw.Collect(_list);
+        PrepareModels?.Invoke(_list);
         var items = _list.Items;
         for (int i = 0; i < items.Count; i++)
         {

@@ -101,5 +101,18 @@ public static partial class GalleryScene
             label.RectTransform.SizeDelta = new Vector2(-48, 56);
             row++;
         }
+        // A 3D model inside an interface rectangle, drawn over the language list.
+        var modelRoot = new GameObject("GalleryModel");
+        var turtle = PlaceholderCreature.Build(modelRoot.Transform);
+        UILayers.SetLayerRecursive(modelRoot, UILayers.UI);
+        var viewRect = UIFactory.CreateRect("ModelView", t);
+        viewRect.Place(new Vector2(1, 0), new Vector2(-240, 700), new Vector2(360, 300));
+        var modelView = viewRect.GameObject.AddComponent<UIModelView>();
+        modelView.Target = turtle;
+        modelView.CameraDistance = 11f;
+        modelView.Rotation = new Vector3(15, 215, 0);
+        var spin = viewRect.GameObject.AddComponent<ActionSpinner>();
+        spin.View = modelView;
+
     }
 }
