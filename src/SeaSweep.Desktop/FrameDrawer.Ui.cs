@@ -24,8 +24,18 @@ public sealed partial class FrameDrawer
         UIScreen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
+    int _fontLanguage;
+
     partial void OnBeforeTickUi()
     {
+        // The interface language decides which face draws the texts; a CJK or Thai face loads on first use.
+        int language = SeaSweep.Game.LocalizationSystem.instance is { IsDestroyed: false } loc ? (int)loc.currentLanguage : 1;
+        if (language < 1 || language > 13) language = 1;
+        if (language != _fontLanguage)
+        {
+            _fontLanguage = language;
+            _fonts.SetLanguage(language);
+        }
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         UIScreen.Set(w, h);
         if (w != _lastW || h != _lastH)

@@ -22,6 +22,11 @@ public static class HeadlessHost
             {
                 GameLoop.Tick(dt);
                 if (soak != null && soak.Done) break;
+                if (soak != null && soak.FramesInRun++ > SoakDriver.MaxFramesPerRun)
+                {
+                    Log.Error($"Soak: a run took more than {SoakDriver.MaxFramesPerRun} frames; stopping");
+                    break;
+                }
                 if (Platform.Current is DesktopPlatform { QuitRequested: true }) break;
             }
             soak?.Finish();

@@ -15,6 +15,12 @@ public sealed class SoakDriver
     readonly Action _onEnded, _onFailed;
 
     public bool Done => _finished >= _runs;
+
+    /// <summary>A run that neither ends nor fails in this many frames (ten minutes of play) is stuck.</summary>
+    public const long MaxFramesPerRun = 36000;
+
+    /// <summary>Frames since the current run's scene was loaded (the host counts them).</summary>
+    public long FramesInRun;
     public int ErrorCount { get; private set; }
 
     public SoakDriver(int runs, TextWriter output)
@@ -26,7 +32,7 @@ public sealed class SoakDriver
         EventManager.RunEnded.Subscribe(_onEnded);
         EventManager.FailRun.Subscribe(_onFailed);
         _level = DataStore.GetCurrentLevelNum();
-        SceneManager.SceneLoaded += _ => { _level = DataStore.GetCurrentLevelNum(); _pendingReload = false; };
+        SceneManager.SceneLoaded += _ => { _level = DataStore.GetCurrentLevelNum(); _pendingReload = false; FramesInRun = 0; };
     }
 
     void Report(string result)

@@ -44,9 +44,9 @@ public sealed class ModelViewRenderer(SceneRenderer scene) : IDisposable
             else
             {
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-                // A model hanging under a rectangle: sized so its canvas units match the interface's scale.
-                float distance = h / Math.Max(0.001f, it.Scale) / (2f * MathF.Tan(15f * MathX.Deg2Rad));
-                scene.DrawModel(it.GameObject, w, h, Quaternion.Identity, distance, 30f);
+                // A model hanging under a rectangle: framed to fill it, turned as the model itself is turned.
+                var rot = it.GameObject.Transform.LocalRotation;
+                scene.DrawModel(it.GameObject, w, h, rot, 10f, 30f, fit: true);
             }
             Raylib.EndTextureMode();
         }

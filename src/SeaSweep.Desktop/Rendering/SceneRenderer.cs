@@ -253,7 +253,7 @@ public sealed class SceneRenderer : IDisposable
     /// Draws one model (a root and its meshes, UI layer included) into the current target, as a small camera sees it:
     /// the model's own origin at the centre, turned by <paramref name="rotation"/>, seen from <paramref name="distance"/>.
     /// </summary>
-    public void DrawModel(GameObject root, int width, int height, Quaternion rotation, float distance, float fieldOfView)
+    public void DrawModel(GameObject root, int width, int height, Quaternion rotation, float distance, float fieldOfView, bool fit = false)
     {
         _subset.Clear();
         root.CollectInChildren(_subset);
@@ -273,6 +273,21 @@ public sealed class SceneRenderer : IDisposable
             Push((int)r.Shape, local, r.Color, r.Emission, r.Transparent);
         }
         if (n > 0) center /= n;
+        if (fit)
+        {
+            // Frame the whole model: the farthest mesh corner from the centre decides the distance.
+            float radius = 0.5f;
+            foreach (var r in _subset)
+            {
+                if (!r.Enabled || r.IsDestroyed) continue;
+                var local = r.Transform.LocalToWorld * toRoot * turn;
+                float ext = 0.5f * (new Vector3(local.M11, local.M12, local.M13).Length() + new Vector3(local.M21, local.M22, local.M23).Length() + new Vector3(local.M31, local.M32, local.M33).Length());
+                radius = MathF.Max(radius, (local.Translation - center).Length() + ext);
+            }
+            float aspect = height > 0 ? (float)width / height : 1f;
+            float half = MathF.Tan(fieldOfView * MathX.Deg2Rad / 2f) * MathF.Min(1f, aspect);
+            distance = radius / half * 0.85f;
+        }
         var eye = center + new Vector3(0, distance * 0.18f, -distance);
         var view = Raymath.MatrixLookAt(eye, center, Vector3.UnitY);
         var proj = Raymath.MatrixPerspective(fieldOfView * MathX.Deg2Rad, height > 0 ? (float)width / height : 1f, 0.1f, distance * 4f + 50f);

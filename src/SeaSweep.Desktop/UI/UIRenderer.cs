@@ -59,13 +59,30 @@ public sealed class UIRenderer(FontManager fonts)
 
     void DrawImage(in UIDrawItem it)
     {
+        if (it.Rotation == 0)
+        {
+            DrawImageUpright(it);
+            return;
+        }
+        // A turned element (an arrow pointing up, say): the box turns about its centre, clockwise on screen.
+        var c = it.Rect.Center;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.X, c.Y, 0);
+        Rlgl.Rotatef(it.Rotation, 0, 0, 1);
+        Rlgl.Translatef(-c.X, -c.Y, 0);
+        DrawImageUpright(it);
+        Rlgl.PopMatrix();
+    }
+
+    void DrawImageUpright(in UIDrawItem it)
+    {
         var color = SceneRenderer.ToRaylib(it.Color);
         if (color.A == 0 && it.OutlineWidth <= 0) return;
         var rect = it.Rect;
-        float radius = it.CornerRadius * it.Scale;
+        float radius = it.CornerRadius; // already in pixels
         if (it.ShadowColor.A > 0)
         {
-            var sh = new UIRect(rect.X + it.ShadowOffset.X * it.Scale, rect.Y + it.ShadowOffset.Y * it.Scale, rect.Width, rect.Height);
+            var sh = new UIRect(rect.X + it.ShadowOffset.X, rect.Y + it.ShadowOffset.Y, rect.Width, rect.Height);
             var shc = SceneRenderer.ToRaylib(it.ShadowColor.WithAlpha(it.ShadowColor.A * it.GroupAlpha));
             // A soft edge: two widened, fainter copies under the shadow body.
             for (int k = 2; k >= 1; k--)
@@ -98,7 +115,7 @@ public sealed class UIRenderer(FontManager fonts)
         if (it.OutlineWidth > 0 && it.OutlineColor.A > 0)
         {
             var oc = SceneRenderer.ToRaylib(it.OutlineColor.WithAlpha(it.OutlineColor.A * it.GroupAlpha));
-            Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(radius, rect), 12, it.OutlineWidth * it.Scale, oc);
+            Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(radius, rect), 12, it.OutlineWidth, oc);
         }
     }
 

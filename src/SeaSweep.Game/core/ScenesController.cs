@@ -2,61 +2,101 @@ using SeaSweep.Engine;
 
 namespace SeaSweep.Game;
 
-/// <summary>Every scene change goes through here: running tweens are dropped without completing, then the scene loads.</summary>
+/// <summary>
+/// Every scene change goes through here: running tweens are dropped without completing, then the scene loads.
+/// A scene that is not in the build is refused before anything else happens (no sound, fade or analytics line), so
+/// the player stays where they are with the music still playing and the log holds one line saying why.
+/// </summary>
 public partial class ScenesController : Behaviour
 {
     ScenesAudioTranstionController? _audio;
 
     protected override void Awake() => _audio = GetComponent<ScenesAudioTranstionController>();
 
-    static void Load(string name)
-    {
-        Tweens.KillAll(false);
-        SceneManager.LoadScene(name);
-    }
+    ScenesAudioTranstionController? Audio => _audio != null && !_audio.IsDestroyed ? _audio : null;
 
     public void GoToScene(int sceneNumber)
     {
+        if (!SceneManager.IsRegistered(sceneNumber))
+        {
+            Refuse($"build index {sceneNumber}");
+            return;
+        }
         Tweens.KillAll(false);
         SceneManager.LoadScene(sceneNumber);
     }
 
-    public void GoToSceneName(string sceneName) => Load(sceneName);
+    public void GoToSceneName(string sceneName)
+    {
+        if (CanLoad(sceneName)) Load(sceneName);
+    }
 
     public void GoToGameScene()
     {
-        if (_audio != null) { _audio.PlayGameStartSound(); _audio.FadeOutBackgroundMusic(); }
-        Load(ScenesDataStore.GameScene);
+        if (!CanLoad(ScenesDataStore.GameSceneName)) return;
+        Audio?.PlayGameStartSound();
+        Audio?.FadeOutBackgroundMusic();
+        Load(ScenesDataStore.GameSceneName);
     }
 
     public void GoToMainMenuScene()
     {
-        _audio?.FadeOutBackgroundMusic();
+        if (!CanLoad(ScenesDataStore.MainMenuSceneName)) return;
+        Audio?.FadeOutBackgroundMusic();
         AnalyticsSystem.LogOpenScreenMainMenu();
-        Load(ScenesDataStore.MainMenuScene);
+        Load(ScenesDataStore.MainMenuSceneName);
     }
 
-    public void GoToSplashScreen() => Load(ScenesDataStore.SplashScene);
-    public void GoToIntroScene() => Load(ScenesDataStore.IntroScene);
+    public void GoToSplashScreen()
+    {
+        if (CanLoad(ScenesDataStore.SplashSceneName)) Load(ScenesDataStore.SplashSceneName);
+    }
+
+    public void GoToIntroScene()
+    {
+        if (CanLoad(ScenesDataStore.IntroSceneName)) Load(ScenesDataStore.IntroSceneName);
+    }
 
     public void GoToRecycleFactoryScene()
     {
-        if (_audio != null) { _audio.PlayRecycleFactroySound(); _audio.FadeOutBackgroundMusic(); }
+        if (!CanLoad(ScenesDataStore.RecycleFactorySceneName)) return;
+        Audio?.PlayRecycleFactroySound();
+        Audio?.FadeOutBackgroundMusic();
         AnalyticsSystem.LogOpenScreenRecycleFactory();
-        Load(ScenesDataStore.RecycleFactoryScene);
+        Load(ScenesDataStore.RecycleFactorySceneName);
     }
 
     public void GoToMrSealGameScene()
     {
-        if (_audio != null) { _audio.PlayGameStartSound(); _audio.FadeOutBackgroundMusic(); }
+        if (!CanLoad(ScenesDataStore.MrSealSceneName)) return;
+        Audio?.PlayGameStartSound();
+        Audio?.FadeOutBackgroundMusic();
         AnalyticsSystem.LogStartMrSealGiveawayMiniGame();
-        Load(ScenesDataStore.MrSealMiniGameScene);
+        Load(ScenesDataStore.MrSealSceneName);
     }
 
     public void GoToClamSwapScene()
     {
-        if (_audio != null) { _audio.PlayGameStartSound(); _audio.FadeOutBackgroundMusic(); }
+        if (!CanLoad(ScenesDataStore.ClamSwapSceneName)) return;
+        Audio?.PlayGameStartSound();
+        Audio?.FadeOutBackgroundMusic();
         AnalyticsSystem.LogStartClamSwapMiniGame();
-        Load(ScenesDataStore.ClamSwapMiniGameScene);
+        Load(ScenesDataStore.ClamSwapSceneName);
+    }
+
+    static bool CanLoad(string? sceneName)
+    {
+        if (!string.IsNullOrEmpty(sceneName) && SceneManager.IsRegistered(sceneName)) return true;
+        Refuse($"'{sceneName}'");
+        return false;
+    }
+
+    static void Refuse(string what) =>
+        Log.Error($"ScenesController: scene {what} is not built yet; staying in '{SceneManager.ActiveScene?.Name ?? "(none)"}'");
+
+    static void Load(string sceneName)
+    {
+        Tweens.KillAll(false);
+        SceneManager.LoadScene(sceneName);
     }
 }
