@@ -5,7 +5,8 @@ namespace SeaSweep.Game;
 
 /// <summary>
 /// The obstacle templates of the pool: each is its look, its block pattern, and an "Obstacle" volume on every cell it
-/// blocks (and nowhere else), so what the player sees, what hurts and where waste may go always agree.
+/// blocks (and nowhere else), so what the player sees, what hurts and where waste may go always agree. A vent adds
+/// one more volume per vent, its danger zone, which is switched on only while it rises through the smoke.
 /// The look and the cell table come from <see cref="ObstacleLooks"/>; this adds what makes a look an obstacle.
 /// </summary>
 public static class ObstacleTemplates
@@ -57,7 +58,102 @@ public static class ObstacleTemplates
 
         AddKelp(root.Transform);
         AddFalls(type, root);
+        AddVents(type, root);
         return root;
+    }
+
+    /// <summary>Length of a vent's danger zone along its axis; it trails its position, so parked it sits inside the chimney.</summary>
+    public const float DangerZoneLength = 3f;
+
+    /// <summary>Clip time at which the vent's opening animation lets the smoke out.</summary>
+    public const float VentSmokeMoment = 1f;
+
+    /// <summary>
+    /// Each vent of a vent look becomes a working vent: its opening animation, its smoke at the mouth and a danger zone
+    /// that rises from the mouth to its end point; the obstacle's system drives the three in a pattern.
+    /// </summary>
+    static void AddVents(ObstacleType type, GameObject root)
+    {
+        var first = root.Transform.FindDeep("Vent0");
+        if (first == null) return;
+        var system = new ObstacleVentSystem();
+        for (int k = 0; k < 3; k++)
+        {
+            var vent = k == 0 ? first : root.Transform.FindDeep("Vent" + k);
+            var smoke = vent?.Find("SmokePoint");
+            var start = vent?.Find("DangerStart");
+            var end = vent?.Find("DangerEnd");
+            if (vent == null || smoke == null || start == null || end == null)
+            {
+                Log.Error($"ObstacleTemplates: {type} Vent{k} misses its vent or one of its points; that vent stays shut");
+                continue;
+            }
+            var mouth = vent.Find("Mouth")?.GameObject.GetComponent<MeshRenderer>();
+            var rim = vent.Find("Rim");
+            float mouthDiameter = mouth != null ? mouth.Transform.LocalScale.X : 2f;
+            Effects.VentSmoke(smoke, mouthDiameter / 0.55f);
+
+            // The zone and its two points hang under the obstacle itself, turned like their vent: a hit is reported
+            // by the volume's parent, and that must be the obstacle.
+            var zoneStart = Reparented(new GameObject($"Vent{k}ZoneStart", start), root.Transform);
+            var zoneEnd = Reparented(new GameObject($"Vent{k}ZoneEnd", end), root.Transform);
+            var zone = new GameObject($"Vent{k}DangerZone", start) { Tag = ObstacleTag };
+            Reparented(zone, root.Transform);
+            float across = Math.Clamp(mouthDiameter * 1.6f, 2.6f, 3.6f);
+            zone.AddComponent(new BoxCollider
+            {
+                Size = new Vector3(across, DangerZoneLength, across),
+                Center = new Vector3(0, -DangerZoneLength * 0.5f, 0),
+            });
+            zone.SetActive(false);
+
+            var animator = vent.GameObject.AddComponent(new Animator { Enabled = false });
+            animator.AddState("Idle");
+            animator.AddClip(VentOpening(mouth, rim));
+            animator.DefaultState = "Idle";
+
+            system.ventsList.Add(vent.GameObject.AddComponent(new ObstacleVent
+            {
+                animator = animator,
+                trigger = zone,
+                triggerStartPoint = zoneStart,
+                triggerEndPoint = zoneEnd,
+            }));
+        }
+        root.AddComponent(system);
+    }
+
+    static Transform Reparented(GameObject go, Transform parent)
+    {
+        go.Transform.SetParent(parent, true);
+        return go.Transform;
+    }
+
+    /// <summary>The mouth flares and the rim swells as the vent opens; the smoke comes out at the height of it.</summary>
+    static AnimationClip VentOpening(MeshRenderer? mouth, Transform? rim)
+    {
+        var mouthColor = mouth?.Color ?? Color.White;
+        float mouthGlow = mouth?.Emission ?? 0f;
+        var rimScale = rim?.LocalScale ?? Vector3.One;
+        const float length = 1.27f;
+        var clip = new AnimationClip(ObstacleVent.AnimationName, length, loop: false, (_, t) =>
+        {
+            float open = t < VentSmokeMoment ? Smooth(t / VentSmokeMoment) : 1f - Smooth((t - VentSmokeMoment) / (length - VentSmokeMoment));
+            if (mouth != null)
+            {
+                mouth.Color = Color.Lerp(mouthColor, LookPalette.VentEmber, open * 0.8f);
+                mouth.Emission = mouthGlow + (1f - mouthGlow) * open;
+            }
+            if (rim != null) rim.LocalScale = new Vector3(rimScale.X * (1f + 0.16f * open), rimScale.Y, rimScale.Z * (1f + 0.16f * open));
+        });
+        clip.AddEvent(VentSmokeMoment, ObstacleVent.SmokeEventName);
+        return clip;
+    }
+
+    static float Smooth(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     static void AddKelp(Transform root)

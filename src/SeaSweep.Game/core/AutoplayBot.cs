@@ -14,11 +14,16 @@ public sealed class AutoplayBot : Behaviour
 
     public float CommandInterval = 0.12f;
 
+    /// <summary>How long the bot "reads" a tutorial stop before making the swipe it teaches.</summary>
+    public float TutorialReadSeconds = 1.2f;
+
     PlayerControls? _controls;
     PlayerLaneController? _lanes;
     PlayerMovement? _movement;
     LaneRunner? _runner;
+    InGameTutorialController? _tutorial;
     float _cooldown;
+    float _tutorialWait;
 
     protected override void Start()
     {
@@ -26,12 +31,14 @@ public sealed class AutoplayBot : Behaviour
         _lanes = GetComponent<PlayerLaneController>();
         _movement = GetComponent<PlayerMovement>();
         _runner = GetComponent<LaneRunner>();
+        _tutorial = FindObjectOfType<InGameTutorialController>(true);
         Steer ??= d => SteeringCommands.Apply(_controls, d);
     }
 
     protected override void Update()
     {
         _cooldown -= Time.DeltaTime;
+        if (TutorialStop()) return;
         if (_lanes == null || _controls == null || !_controls.canMove || _cooldown > 0) return;
         if (_movement != null && (!_movement.canMoveHorizontally || !_movement.canMoveVertical)) return;
         var gen = TrackGenerator.Instance;
@@ -114,6 +121,24 @@ public sealed class AutoplayBot : Behaviour
         if (dir == null) return;
         Steer?.Invoke(dir.Value);
         _cooldown = CommandInterval;
+    }
+
+    // A tutorial stop lets only its own swipe through: make it, after a moment to read the hint.
+    bool TutorialStop()
+    {
+        var taught = _tutorial != null && !_tutorial.IsDestroyed ? _tutorial.TaughtSwipe : null;
+        if (taught == null)
+        {
+            _tutorialWait = 0f;
+            return false;
+        }
+        _tutorialWait += Time.DeltaTime;
+        if (_tutorialWait >= TutorialReadSeconds)
+        {
+            _tutorialWait = 0f;
+            Steer?.Invoke(taught.Value);
+        }
+        return true;
     }
 
     static (int V, int H) StepFrom(int v, int h, SwipeDirection d) => d switch

@@ -20,6 +20,9 @@ public static class LocalizationKeys
     public const string InGamePaused = "InGame_Paused";
     public const string InGameQuitQuestion = "InGame_QuitQuestion";
 
+    /// <summary>The in-run level caption; "{0}" stands for the number.</summary>
+    public const string InGameLevelNumber = "InGame_LevelNumber";
+
     // Fail panel, by the share of the level's waste cleaned: below 6 %, below 25 %, below 50 %, the rest
     public const string FailScreenTitle = "FailScreen_Title";
     public const string FailScreenFailStage1 = "FailScreen_failStage1";
@@ -97,7 +100,7 @@ public static class LocalizationKeys
         var keys = new List<string>
         {
             IntroSceneEndTitle, Loading, GeneralPlay, LoadingTapToStart, LoadingDidYouKnow, LoadingShare, LoadingShareReward,
-            Level, InGamePaused, InGameQuitQuestion,
+            Level, InGamePaused, InGameQuitQuestion, InGameLevelNumber,
             FailScreenTitle, FailScreenFailStage1, FailScreenFailStage2, FailScreenFailStage3, FailScreenFailStage4,
             FailScreenCleaned, FailScreenCollectHalf, FailScreenContinue,
             CountdownGetReady, CountdownGo,

@@ -106,4 +106,76 @@ public static class UiKit
         label.Wrap = false;
         return label;
     }
+
+    public static readonly Color RowColor = new(0.09f, 0.3f, 0.42f, 1f);
+    public static readonly Color BarTrack = new(0.01f, 0.08f, 0.13f, 0.9f);
+    public static readonly Color HudPill = new(0.03f, 0.14f, 0.22f, 0.82f);
+
+    /// <summary>An icon alone, placed like any element; it lets the pointer through.</summary>
+    public static Image Icon(string name, Transform parent, string icon, Color color, Vector2 anchor, Vector2 position, float size)
+    {
+        var img = UIFactory.CreateImage(name, parent, color, icon);
+        img.RectTransform.Place(anchor, position, new Vector2(size, size));
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    /// <summary>
+    /// A modal dialog: a full-screen dimmer (returned panel's parent, the object to show and hide) with a rounded panel
+    /// centred on it. The dimmer catches the pointer so nothing below can be pressed.
+    /// </summary>
+    public static Image Dialog(string name, Transform parent, Vector2 size, Vector2? offset = null)
+    {
+        var dim = Dimmer(name, parent);
+        return Panel("Panel", dim.Transform, new Vector2(0.5f, 0.5f), offset ?? Vector2.Zero, size, PanelColor, 48);
+    }
+
+    /// <summary>A bar that fills from the left: a dark rounded track with a light rim and a rounded fill. Not interactive.</summary>
+    public static Slider ProgressBar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill, Vector2? pivot = null)
+    {
+        var track = UIFactory.CreateImage(name, parent, BarTrack);
+        track.RectTransform.Place(anchor, position, size, pivot);
+        track.CornerRadius = size.Y / 2;
+        track.OutlineWidth = 3;
+        track.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
+        track.RaycastTarget = false;
+        float inset = MathF.Max(3, size.Y * 0.14f);
+        var area = UIFactory.CreateRect("FillArea", track.Transform);
+        area.Stretch(inset, inset, inset, inset);
+        var bar = UIFactory.CreateImage("Fill", area.Transform, fill);
+        bar.RectTransform.Stretch();
+        bar.CornerRadius = (size.Y - 2 * inset) / 2;
+        bar.RaycastTarget = false;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = bar.RectTransform;
+        slider.MinValue = 0;
+        slider.MaxValue = 1;
+        slider.Value = 0;
+        return slider;
+    }
+
+    /// <summary>A big rounded button with an icon at its left and a bold caption beside it.</summary>
+    public static Button IconTextButton(string name, Transform parent, string icon, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Color? color = null, float fontSize = 48)
+    {
+        var b = Button(name, parent, caption, anchor, position, size, color, fontSize);
+        var img = b.GetComponent<Image>()!;
+        float iconSize = size.Y * 0.56f;
+        float pad = size.Y * 0.32f;
+        var glyph = UIFactory.CreateImage("Icon", img.Transform, TextLight, icon);
+        glyph.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(pad + iconSize / 2, 0), new Vector2(iconSize, iconSize));
+        glyph.RaycastTarget = false;
+        CaptionOf(b)!.RectTransform.Stretch(pad + iconSize + 14, 6, pad, 6);
+        return b;
+    }
+
+    /// <summary>The caption label of a button made here.</summary>
+    public static Label? CaptionOf(Button button) => button.Transform.Find("Text")?.GameObject.GetComponent<Label>();
+
+    /// <summary>Lets the pointer through every image and text under an element (heads-up displays must not catch swipes).</summary>
+    public static void PassThrough(GameObject root)
+    {
+        foreach (var g in root.GetComponentsInChildren<Graphic>(true)) g.RaycastTarget = false;
+    }
 }

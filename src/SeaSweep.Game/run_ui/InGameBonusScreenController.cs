@@ -1,35 +1,85 @@
+using System.Numerics;
 using SeaSweep.Engine;
 using SeaSweep.Engine.UI;
 
 namespace SeaSweep.Game;
 
-/// <summary>Shows the bonus multiplier ("X1", "X2", …) during the bonus section and hides parts of the in-run panel meanwhile.</summary>
+/// <summary>
+/// Shows the bonus multiplier ("X1", "X2", …) during the bonus section, popping it each time it changes, and hides
+/// parts of the in-run panel meanwhile (by default the level caption and clean-up bar, whose place it takes).
+/// </summary>
 public sealed class InGameBonusScreenController : Behaviour
 {
+    /// <summary>How big the text starts its pop, and how long the pop takes.</summary>
+    public const float PopScale = 1.7f;
+    public const float PopSeconds = 0.45f;
+
     public GameObject? multiplierObject;
     public Label? multiplierText;
+
+    /// <summary>The pop of the text, prepared once and restarted for every new multiplier.</summary>
+    public Tween textAnimator;
     public List<GameObject> objectsToHideList = new();
 
     protected override void Awake() => multiplierObject?.SetActive(false);
+
+    protected override void Start()
+    {
+        if (objectsToHideList.Count == 0) FindLevelProgress();
+    }
+
+    protected override void OnDestroy() => textAnimator.Kill();
 
     public void StartBonusLevel()
     {
         multiplierObject?.SetActive(true);
         SetMultiplierText(1);
-        foreach (var obj in objectsToHideList) obj?.SetActive(false);
+        PlayTextAnimation();
+        foreach (var obj in objectsToHideList) if (obj != null && !obj.IsDestroyed) obj.SetActive(false);
     }
 
-    public void UpdateBonusMultiplier(int num) => SetMultiplierText(num);
+    public void UpdateBonusMultiplier(int num)
+    {
+        SetMultiplierText(num);
+        PlayTextAnimation();
+    }
 
     public void FailBonusLevel() => multiplierObject?.SetActive(true);
 
     public void EndBonusLevel()
     {
-        foreach (var obj in objectsToHideList) obj?.SetActive(true);
+        foreach (var obj in objectsToHideList) if (obj != null && !obj.IsDestroyed) obj.SetActive(true);
     }
 
     void SetMultiplierText(int num)
     {
-        if (multiplierText != null) multiplierText.Text = "X" + num;
+        if (multiplierText != null) multiplierText.Text = "X" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    void PlayTextAnimation()
+    {
+        if (multiplierText == null || multiplierText.IsDestroyed) return;
+        if (!textAnimator.IsActive)
+        {
+            var t = multiplierText.Transform;
+            textAnimator = Tweens.Float(PopScale, 1f, PopSeconds, s => { if (!t.IsDestroyed) t.LocalScale = new Vector3(s, s, 1f); })
+                .SetEase(Ease.OutBack).SetAutoKill(false).SetTarget(t);
+        }
+        textAnimator.Restart();
+    }
+
+    // The in-run panel's level caption and bar share one panel: that panel steps aside for the multiplier.
+    void FindLevelProgress()
+    {
+        var level = FindObjectOfType<InGameLevelManagerUIController>(true);
+        if (level == null) return;
+        var caption = level.levelText?.Transform.Parent;
+        var bar = level.segmentProgressSlider?.Transform.Parent;
+        if (caption != null && caption == bar) objectsToHideList.Add(caption.GameObject);
+        else
+        {
+            if (level.levelText != null) objectsToHideList.Add(level.levelText.GameObject);
+            if (level.segmentProgressSlider != null) objectsToHideList.Add(level.segmentProgressSlider.GameObject);
+        }
     }
 }

@@ -2,19 +2,27 @@ using SeaSweep.Engine;
 
 namespace SeaSweep.Game;
 
-/// <summary>Shakes the follow camera: the noise amplitude starts at the given intensity and fades out linearly.</summary>
+/// <summary>Shakes the follow camera: the rig's noise starts at the given intensity and fades out linearly.</summary>
 public sealed class CameraShake : Behaviour
 {
     public static CameraShake? Instance { get; private set; }
+
+    public FollowCameraRig? cameraRig;
+    public CameraNoise? noise;
 
     public float shakeTime;
     public float totalShakeTime;
     public float currentIntensity;
 
-    /// <summary>The noise amplitude the rig applies this frame.</summary>
+    /// <summary>The noise amplitude applied this frame.</summary>
     public float amplitude;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        cameraRig ??= GetComponent<FollowCameraRig>() ?? FindObjectOfType<FollowCameraRig>(true);
+        if (cameraRig != null) noise ??= cameraRig.noise ?? cameraRig.GetComponent<CameraNoise>();
+    }
 
     protected override void OnDestroy()
     {
@@ -23,7 +31,12 @@ public sealed class CameraShake : Behaviour
 
     public void ShakeCamera(float intensity, float time)
     {
-        amplitude = intensity;
+        if (!float.IsFinite(intensity) || !float.IsFinite(time))
+        {
+            Log.Warning($"CameraShake on '{Name}': intensity {intensity} for {time} s is not a shake; ignored");
+            return;
+        }
+        SetAmplitude(intensity);
         shakeTime = time;
         totalShakeTime = time;
         currentIntensity = intensity;
@@ -33,6 +46,12 @@ public sealed class CameraShake : Behaviour
     {
         if (shakeTime <= 0f) return;
         shakeTime -= Time.DeltaTime;
-        amplitude = totalShakeTime > 0f ? currentIntensity * MathX.Clamp01(shakeTime / totalShakeTime) : 0f;
+        SetAmplitude(totalShakeTime > 0f ? currentIntensity * MathX.Clamp01(shakeTime / totalShakeTime) : 0f);
+    }
+
+    void SetAmplitude(float value)
+    {
+        amplitude = value;
+        if (noise != null && !noise.IsDestroyed) noise.amplitudeGain = value;
     }
 }

@@ -112,6 +112,7 @@ public class SteeringTests : RunnerTestBase
     public void BeforeTheRunStarts_EveryCommandIsRefused_AndTheTutorialIsNotAdvanced()
     {
         BuildRun(level: 1);
+        Controls.ReleaseMovementLock(); // the first level's tutorial locks steering on its first frame; these tests drive the tutorial flag themselves
         Tutorial.isTutorial = true;
 
         foreach (var command in AllCommands) Steer(command);
@@ -186,6 +187,7 @@ public class SteeringTests : RunnerTestBase
     public void DuringATutorial_AStraightSwipeAtTheEdge_StillReportsTheStep()
     {
         BuildRun(level: 1);
+        Controls.ReleaseMovementLock(); // the first level's tutorial locks steering on its first frame; these tests drive the tutorial flag themselves
         Gameplay.StartRun();
         Tutorial.isTutorial = true;
         PlaceInCell(2, 1);
@@ -200,6 +202,7 @@ public class SteeringTests : RunnerTestBase
     public void DuringATutorial_ADiagonalMovesBothHalves_AndReports()
     {
         BuildRun(level: 1);
+        Controls.ReleaseMovementLock(); // the first level's tutorial locks steering on its first frame; these tests drive the tutorial flag themselves
         Gameplay.StartRun();
         Tutorial.isTutorial = true;
 
@@ -214,6 +217,7 @@ public class SteeringTests : RunnerTestBase
     public void TimedRelease_DoesNothingDuringATutorial()
     {
         BuildRun(level: 1);
+        Controls.ReleaseMovementLock(); // the first level's tutorial locks steering on its first frame; these tests drive the tutorial flag themselves
         Gameplay.StartRun();
         Tutorial.isTutorial = true;
         Controls.LockHorMovement();
