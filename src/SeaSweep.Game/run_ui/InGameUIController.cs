@@ -208,12 +208,10 @@ public sealed class InGameUIController : Behaviour
         if (desc != null) desc.Text = LocalizationSystem.instance?.GetIDString(key) ?? "";
         sliderPercent?.GameObject.SetActive(key != LocalizationKeys.FailScreenFailStage1);
 
-        if (collectHalfAmountText != null)
-        {
-            int half = (ScoreManager.Instance?.GetScoreBase() ?? 0) / 2;
-            collectHalfAmountText.Text = "+" + half.ToString(CultureInfo.InvariantCulture);
-        }
-        if (collectHalfButton != null) collectHalfButton.Interactable = !_halfCollected;
+        int half = (ScoreManager.Instance?.GetScoreBase() ?? 0) / 2;
+        if (collectHalfAmountText != null) collectHalfAmountText.Text = "+" + half.ToString(CultureInfo.InvariantCulture);
+        // Nothing to collect is not offered.
+        if (collectHalfButton != null) collectHalfButton.Interactable = !_halfCollected && half > 0;
         failCollectPanel?.SetActive(true);
         failAdCollectPanel?.SetActive(false);
     }

@@ -64,7 +64,7 @@ public class FailPanelTests : RunScreensTestBase
     [Theory]
     [InlineData(25, 12)]
     [InlineData(24, 12)]
-    [InlineData(1, 0)]
+    [InlineData(3, 1)]
     public void CollectHalf_PaysHalfTheScoreRoundedDown_Once(int score, int paid)
     {
         BuildScreens();
@@ -99,5 +99,20 @@ public class FailPanelTests : RunScreensTestBase
 
         Assert.False(GameplayManager.sameRun);
         Assert.Equal(ScenesDataStore.MainMenuSceneName, SceneManager.ActiveScene!.Name);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void CollectHalf_IsNotOffered_WhenHalfTheScoreIsNothing(int score)
+    {
+        BuildScreens();
+        Gameplay.StartRun();
+        Score.AddScore(score);
+        Gameplay.FailRun();
+
+        Assert.Equal("+0", Ui.collectHalfAmountText!.Text);
+        Assert.False(ButtonNamed("CollectHalf").IsInteractable());
+        Assert.True(ButtonNamed("Continue").IsInteractable());
     }
 }
