@@ -116,11 +116,13 @@ public static class Effects
     public static GameObject Fireworks(Transform follower)
     {
         var root = new GameObject("Fireworks", follower);
-        root.Transform.LocalPosition = new Vector3(0f, 0f, 34f);
+        root.Transform.LocalPosition = new Vector3(0f, 0f, 12f);
+        // Wide and high around the middle of the picture, where the end-of-level panel comes up.
         var shells = new (Vector3 At, float Time, int Colour)[]
         {
-            (new Vector3(-9f, 21f, 0f), 0.05f, 0), (new Vector3(8f, 24f, 6f), 0.35f, 1), (new Vector3(0f, 27f, 14f), 0.7f, 2),
-            (new Vector3(-13f, 25f, 18f), 1.0f, 3), (new Vector3(12f, 20f, 10f), 1.3f, 4), (new Vector3(-3f, 22f, 4f), 1.6f, 1),
+            (new Vector3(-22f, 20f, 0f), 0.05f, 0), (new Vector3(23f, 23f, 4f), 0.35f, 1), (new Vector3(0f, 32f, 14f), 0.7f, 2),
+            (new Vector3(-26f, 26f, 8f), 1.0f, 3), (new Vector3(25f, 18f, 2f), 1.3f, 4), (new Vector3(-18f, 16f, -2f), 1.6f, 1),
+            (new Vector3(20f, 28f, 10f), 1.9f, 0),
         };
         for (int i = 0; i < shells.Length; i++)
         {
@@ -131,14 +133,14 @@ public static class Effects
             {
                 PlayOnAwake = true,
                 Loop = false,
-                Duration = 2.6f,
+                Duration = 2.8f,
                 EmissionRate = 0f,
                 MaxParticles = 80,
                 Shape = ParticleShape.Sphere,
                 ShapeRadius = 0.4f,
                 StartSpeed = new FloatRange(7f, 10.5f),
                 StartLifetime = new FloatRange(1.1f, 1.6f),
-                StartSize = new FloatRange(0.55f, 0.85f),
+                StartSize = new FloatRange(0.75f, 1.1f),
                 SizeStartFactor = 1f,
                 SizeEndFactor = 0.25f,
                 StartColor = c,
