@@ -23,7 +23,8 @@ public static class Shaders
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            fragNormal = mat3(m) * vertexNormal;
+            // Inverse-transpose keeps normals right on squashed shapes.
+            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
             float v = pk.w - 2.0;
             fragColor = vec4(pk.rgb, floor(v + 0.0005) / 255.0);
             fragGlow = fract(v + 0.0005);
