@@ -23,8 +23,10 @@ public static class Shaders
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            // Inverse-transpose keeps normals right on squashed shapes.
-            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
+            // Rotation × scale only, so the inverse transpose is R·S⁻¹ = (R·S)·S⁻²: cheap, and right on squashed shapes.
+            mat3 rs = mat3(m);
+            vec3 s2 = vec3(dot(rs[0], rs[0]), dot(rs[1], rs[1]), dot(rs[2], rs[2]));
+            fragNormal = rs * (vertexNormal / max(s2, vec3(1e-8)));
             float v = pk.w - 2.0;
             fragColor = vec4(pk.rgb, floor(v + 0.0005) / 255.0);
             fragGlow = fract(v + 0.0005);
