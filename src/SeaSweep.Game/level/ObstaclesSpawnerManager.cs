@@ -6,8 +6,8 @@ namespace SeaSweep.Game;
 /// <summary>Places a segment's obstacles from its drawn package, one per obstacle row, and gives them back with the segment.</summary>
 public sealed class ObstaclesSpawnerManager : Behaviour
 {
-    public List<GameObject?> obstaclesList = new();
-    public List<Vector3> obstaclesPosList = new();
+    public List<GameObject?> obstaclesList = new(4);
+    public List<Vector3> obstaclesPosList = new(4);
     public ObstaclePackage? currentObstaclePackage;
     public int obstacleIndex;
     public bool isBonus;
@@ -23,8 +23,8 @@ public sealed class ObstaclesSpawnerManager : Behaviour
         this.isBonus = isBonus;
         if (obstaclePackageManager != null) currentObstaclePackage = obstaclePackageManager.GetObstaclePackage(segmentType);
         else Log.Error($"ObstaclesSpawnerManager on '{Name}': no ObstaclePackageManager in the scene; the segment gets no obstacles");
-        obstaclesList = new List<GameObject?>();
-        obstaclesPosList = new List<Vector3>();
+        obstaclesList.Clear();
+        obstaclesPosList.Clear();
         obstacleIndex = 0;
     }
 

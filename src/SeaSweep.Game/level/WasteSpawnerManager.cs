@@ -9,21 +9,21 @@ namespace SeaSweep.Game;
 /// </summary>
 public sealed class WasteSpawnerManager : Behaviour
 {
-    public List<GameObject?> wasteList = new();
-    public List<Vector3> wastePosList = new();
-    public List<int> isObstacleIndexList = new();
-    public List<int> isDisablePlasticIndexList = new();
+    public List<GameObject?> wasteList = new(40);
+    public List<Vector3> wastePosList = new(40);
+    public List<int> isObstacleIndexList = new(40);
+    public List<int> isDisablePlasticIndexList = new(40);
     public int currentLine = -1;
-    public List<int> linesID = new();
-    public List<Vector2> lineWastePosList = new();
-    public List<bool> lineWastePosIsGeneratedList = new();
-    public List<int> linesCountList = new();
+    public List<int> linesID = new(40);
+    public List<Vector2> lineWastePosList = new(40);
+    public List<bool> lineWastePosIsGeneratedList = new(40);
+    public List<int> linesCountList = new(40);
     public bool isBonus;
-    public List<PlasticType> plasticTypesList = new();
+    public List<PlasticType> plasticTypesList = new(40);
     public PlasticType currentPlasticType;
     public MasterPool? masterPool;
     public ObstaclesSpawnerManager? obstaclesSpawnerManager;
-    public List<GameObject?> toBeRemovedWaste = new();
+    public List<GameObject?> toBeRemovedWaste = new(40);
     public int lineID;
 
     static readonly Vector2 MiddleCell = new(1, 1);
@@ -37,15 +37,24 @@ public sealed class WasteSpawnerManager : Behaviour
         masterPool ??= MasterPool.Instance is { IsDestroyed: false } pool ? pool : FindObjectOfType<MasterPool>(true);
         obstaclesSpawnerManager ??= GetComponent<ObstaclesSpawnerManager>();
         this.isBonus = isBonus;
-        wasteList = new List<GameObject?>(new GameObject?[listCount]);
-        wastePosList = new List<Vector3>(new Vector3[listCount]);
-        linesID = new List<int>(new int[listCount]);
-        isObstacleIndexList = new List<int>();
-        isDisablePlasticIndexList = new List<int>();
-        lineWastePosList = new List<Vector2>();
-        lineWastePosIsGeneratedList = new List<bool>();
-        linesCountList = new List<int>();
-        plasticTypesList = new List<PlasticType>(LevelDataStore.GetPlasticTypes());
+        // The lists start anew for each population; they are cleared and refilled rather than replaced, so a
+        // segment coming into being during the run allocates nothing (their room was made with the segment).
+        wasteList.Clear();
+        wastePosList.Clear();
+        linesID.Clear();
+        for (int i = 0; i < listCount; i++)
+        {
+            wasteList.Add(null);
+            wastePosList.Add(default);
+            linesID.Add(0);
+        }
+        isObstacleIndexList.Clear();
+        isDisablePlasticIndexList.Clear();
+        lineWastePosList.Clear();
+        lineWastePosIsGeneratedList.Clear();
+        linesCountList.Clear();
+        plasticTypesList.Clear();
+        plasticTypesList.AddRange(LevelDataStore.GetPlasticTypes());
         _parked.Clear();
         _isParked = false;
     }
@@ -112,7 +121,7 @@ public sealed class WasteSpawnerManager : Behaviour
             waste.GetComponent<Collectable>()?.SetLineCount(linesCountList[line]);
         }
 
-        toBeRemovedWaste = new List<GameObject?>();
+        toBeRemovedWaste.Clear();
         foreach (int rowIndex in isDisablePlasticIndexList)
         {
             if (rowIndex < 0 || rowIndex >= linesID.Count) continue;
