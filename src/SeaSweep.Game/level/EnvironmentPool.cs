@@ -12,10 +12,9 @@ public sealed class EnvironmentPool : Behaviour
     public EnvironmentPrefab[] EnvironmentTypesArray = Array.Empty<EnvironmentPrefab>();
     public Template[] EnvironmentsArray = Array.Empty<Template>();
 
-    public Transform? MasterPoolTransform { get; private set; }
+    public Transform? MasterPoolTransform => _pool.Parent;
 
-    readonly Dictionary<EnvironmentPrefab, Template> _templates = new();
-    readonly Dictionary<EnvironmentPrefab, List<GameObject>> _instances = new();
+    readonly KindPool<EnvironmentPrefab> _pool = new(nameof(EnvironmentPool));
     bool _mapsBuilt;
 
     protected override void Awake() => BuildMaps();
@@ -24,37 +23,13 @@ public sealed class EnvironmentPool : Behaviour
     {
         if (_mapsBuilt) return;
         _mapsBuilt = true;
-        MasterPoolTransform = Transform;
-        for (int i = 0; i < EnvironmentTypesArray.Length; i++)
-        {
-            if (i >= EnvironmentsArray.Length)
-            {
-                Log.Error($"EnvironmentPool: no template for {EnvironmentTypesArray[i]} (kinds and templates differ in length)");
-                break;
-            }
-            _templates[EnvironmentTypesArray[i]] = EnvironmentsArray[i];
-            _instances[EnvironmentTypesArray[i]] = new List<GameObject>();
-        }
+        _pool.Build(Transform, EnvironmentTypesArray, EnvironmentsArray);
     }
 
     public GameObject? Get(EnvironmentPrefab environmentType)
     {
         BuildMaps();
-        if (!_instances.TryGetValue(environmentType, out var list))
-        {
-            Log.Error($"EnvironmentPool: no template for {environmentType}");
-            return null;
-        }
-        for (int i = 0; i < list.Count; i++)
-        {
-            var candidate = list[i];
-            if (candidate.IsDestroyed || candidate.ActiveSelf) continue;
-            candidate.SetActive(true);
-            return candidate;
-        }
-        var made = Instantiate(_templates[environmentType], MasterPoolTransform);
-        list.Add(made);
-        return made;
+        return _pool.Get(environmentType);
     }
 
     public GameObject? Get(EnvironmentPrefab environmentType, Vector3 destenationPosition)
@@ -64,17 +39,11 @@ public sealed class EnvironmentPool : Behaviour
         return piece;
     }
 
-    public void ReturnToPool(GameObject? environment)
-    {
-        if (environment == null || environment.IsDestroyed || !environment.ActiveInHierarchy) return;
-        environment.SetActive(false);
-        if (MasterPoolTransform != null && !MasterPoolTransform.IsDestroyed) environment.Transform.SetParent(MasterPoolTransform, true);
-    }
+    public void ReturnToPool(GameObject? environment) => _pool.Return(environment);
 
-    public int MadeCount(EnvironmentPrefab kind) => _instances.TryGetValue(kind, out var list) ? list.Count : 0;
+    public int MadeCount(EnvironmentPrefab kind) => _pool.MadeCount(kind);
 
-    public int InUseCount(EnvironmentPrefab kind) =>
-        _instances.TryGetValue(kind, out var list) ? list.Count(o => !o.IsDestroyed && o.ActiveSelf) : 0;
+    public int InUseCount(EnvironmentPrefab kind) => _pool.InUseCount(kind);
 
-    public IEnumerable<EnvironmentPrefab> KnownKinds => _instances.Keys;
+    public IEnumerable<EnvironmentPrefab> KnownKinds => _pool.Kinds;
 }

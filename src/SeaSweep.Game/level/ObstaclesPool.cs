@@ -12,10 +12,9 @@ public sealed class ObstaclesPool : Behaviour
     public ObstacleType[] ObstacleTypesArray = Array.Empty<ObstacleType>();
     public Template[] ObstaclesArray = Array.Empty<Template>();
 
-    public Transform? MasterPoolTransform { get; private set; }
+    public Transform? MasterPoolTransform => _pool.Parent;
 
-    readonly Dictionary<ObstacleType, Template> _templates = new();
-    readonly Dictionary<ObstacleType, List<GameObject>> _instances = new();
+    readonly KindPool<ObstacleType> _pool = new(nameof(ObstaclesPool));
     bool _mapsBuilt;
 
     protected override void Awake() => BuildMaps();
@@ -24,37 +23,13 @@ public sealed class ObstaclesPool : Behaviour
     {
         if (_mapsBuilt) return;
         _mapsBuilt = true;
-        MasterPoolTransform = Transform;
-        for (int i = 0; i < ObstacleTypesArray.Length; i++)
-        {
-            if (i >= ObstaclesArray.Length)
-            {
-                Log.Error($"ObstaclesPool: no template for {ObstacleTypesArray[i]} (types and templates differ in length)");
-                break;
-            }
-            _templates[ObstacleTypesArray[i]] = ObstaclesArray[i];
-            _instances[ObstacleTypesArray[i]] = new List<GameObject>();
-        }
+        _pool.Build(Transform, ObstacleTypesArray, ObstaclesArray);
     }
 
     public GameObject? Get(ObstacleType obstacleType)
     {
         BuildMaps();
-        if (!_instances.TryGetValue(obstacleType, out var list))
-        {
-            Log.Error($"ObstaclesPool: no template for {obstacleType}");
-            return null;
-        }
-        for (int i = 0; i < list.Count; i++)
-        {
-            var candidate = list[i];
-            if (candidate.IsDestroyed || candidate.ActiveSelf) continue;
-            candidate.SetActive(true);
-            return candidate;
-        }
-        var made = Instantiate(_templates[obstacleType], MasterPoolTransform);
-        list.Add(made);
-        return made;
+        return _pool.Get(obstacleType);
     }
 
     public GameObject? Get(ObstacleType obstacleType, Vector3 destenationPosition)
@@ -64,17 +39,11 @@ public sealed class ObstaclesPool : Behaviour
         return obstacle;
     }
 
-    public void ReturnToPool(GameObject? obstacle)
-    {
-        if (obstacle == null || obstacle.IsDestroyed || !obstacle.ActiveInHierarchy) return;
-        obstacle.SetActive(false);
-        if (MasterPoolTransform != null && !MasterPoolTransform.IsDestroyed) obstacle.Transform.SetParent(MasterPoolTransform, true);
-    }
+    public void ReturnToPool(GameObject? obstacle) => _pool.Return(obstacle);
 
-    public int MadeCount(ObstacleType obstacleType) => _instances.TryGetValue(obstacleType, out var list) ? list.Count : 0;
+    public int MadeCount(ObstacleType obstacleType) => _pool.MadeCount(obstacleType);
 
-    public int InUseCount(ObstacleType obstacleType) =>
-        _instances.TryGetValue(obstacleType, out var list) ? list.Count(o => !o.IsDestroyed && o.ActiveSelf) : 0;
+    public int InUseCount(ObstacleType obstacleType) => _pool.InUseCount(obstacleType);
 
-    public IEnumerable<ObstacleType> KnownTypes => _instances.Keys;
+    public IEnumerable<ObstacleType> KnownTypes => _pool.Kinds;
 }

@@ -1,0 +1,67 @@
+using SeaSweep.Engine;
+
+namespace SeaSweep.Game;
+
+/// <summary>
+/// Reusable objects by kind, all living under one owner; an inactive one is free. A kind grows only when every
+/// object of it is in use. The obstacle and scenery pools keep their own designer fields and use this for the work.
+/// </summary>
+public sealed class KindPool<TKind> where TKind : struct, Enum
+{
+    readonly string _owner;
+    readonly Dictionary<TKind, Template> _templates = new();
+    readonly Dictionary<TKind, List<GameObject>> _instances = new();
+
+    public Transform? Parent { get; private set; }
+
+    public KindPool(string owner) => _owner = owner;
+
+    /// <summary>Maps kinds to templates from the two parallel designer arrays.</summary>
+    public void Build(Transform parent, TKind[] kinds, Template[] templates)
+    {
+        Parent = parent;
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            if (i >= templates.Length)
+            {
+                Log.Error($"{_owner}: no template for {kinds[i]} (kinds and templates differ in length)");
+                break;
+            }
+            _templates[kinds[i]] = templates[i];
+            _instances[kinds[i]] = new List<GameObject>();
+        }
+    }
+
+    public GameObject? Get(TKind kind)
+    {
+        if (!_instances.TryGetValue(kind, out var list))
+        {
+            Log.Error($"{_owner}: no template for {kind}");
+            return null;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var candidate = list[i];
+            if (candidate.IsDestroyed || candidate.ActiveSelf) continue;
+            candidate.SetActive(true);
+            return candidate;
+        }
+        var made = World.Instantiate(_templates[kind], Parent);
+        list.Add(made);
+        return made;
+    }
+
+    public void Return(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        obj.SetActive(false);
+        if (Parent != null && !Parent.IsDestroyed) obj.Transform.SetParent(Parent, true);
+    }
+
+    public int MadeCount(TKind kind) => _instances.TryGetValue(kind, out var list) ? list.Count : 0;
+
+    public int InUseCount(TKind kind) =>
+        _instances.TryGetValue(kind, out var list) ? list.Count(o => !o.IsDestroyed && o.ActiveSelf) : 0;
+
+    public IEnumerable<TKind> Kinds => _instances.Keys;
+}
