@@ -21,8 +21,10 @@ public static class RenderBench
         {
             // Re-run this same bench under a virtual display.
             var psi = new ProcessStartInfo("/usr/bin/xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath!, typeof(RenderBench).Assembly.Location.EndsWith(".dll") && !Environment.ProcessPath!.EndsWith("dotnet") ? "" : typeof(RenderBench).Assembly.Location, "render" })
-                if (a.Length > 0) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath! }) psi.ArgumentList.Add(a);
+            // Started through `dotnet SeaSweep.Bench.dll`, the process is dotnet itself and needs the assembly.
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
+            psi.ArgumentList.Add("render");
             using var p = Process.Start(psi)!;
             output.Write(p.StandardOutput.ReadToEnd());
             p.WaitForExit();

@@ -65,7 +65,6 @@ public sealed class SceneRenderer : IDisposable
     static MeshData DiscData()
     {
         // A flat octagon facing -z (towards a camera looking along +z); turned to the camera per particle.
-        var m = MeshData.Plane();
         var d = new MeshData();
         int seg = 8;
         d.Positions.Add(Vector3.Zero); d.Normals.Add(-Vector3.UnitZ);
@@ -76,7 +75,6 @@ public sealed class SceneRenderer : IDisposable
             d.Normals.Add(-Vector3.UnitZ);
         }
         for (int i = 1; i <= seg; i++) { d.Indices.Add(0); d.Indices.Add((ushort)(i + 1)); d.Indices.Add((ushort)i); }
-        _ = m;
         return d;
     }
 
@@ -214,11 +212,11 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         LastDrawCalls = calls;
 
-        DrawTexts(cam, rcam, mirroredProj, view, width, height, eye, forward);
+        DrawTexts(cam, mirroredProj, view, width, height, eye, forward);
     }
 
     /// <summary>World texts are drawn flat at their projected place, sized by distance, so they stay crisp.</summary>
-    void DrawTexts(Camera cam, Camera3D rcam, Matrix4x4 proj, Matrix4x4 view, int width, int height, Vector3 eye, Vector3 forward)
+    void DrawTexts(Camera cam, Matrix4x4 proj, Matrix4x4 view, int width, int height, Vector3 eye, Vector3 forward)
     {
         var texts = RenderRegistry.Texts;
         if (texts.Count == 0) return;
@@ -241,7 +239,6 @@ public sealed class SceneRenderer : IDisposable
             float fog = MathF.Exp(-0.004f * along);
             TextDrawHook?.Invoke(t.Text, new Vector2(sx, sy), px, t.Color.WithAlpha(t.Color.A * Math.Clamp(fog * 1.2f, 0, 1)), t.OutlineColor);
         }
-        _ = rcam;
     }
 
     /// <summary>Draws a centred text at a screen point (set by the host's text renderer).</summary>

@@ -111,7 +111,7 @@ public static partial class GalleryScene
         modelView.Target = turtle;
         modelView.CameraDistance = 11f;
         modelView.Rotation = new Vector3(15, 215, 0);
-        var spin = viewRect.GameObject.AddComponent<ActionSpinner>();
+        var spin = viewRect.GameObject.AddComponent<ModelViewSpinner>();
         spin.View = modelView;
 
     }

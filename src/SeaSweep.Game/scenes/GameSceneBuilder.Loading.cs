@@ -125,7 +125,6 @@ public static partial class GameSceneBuilder
         });
         loadingFact.loadingManagerUIController = ui;
         loadingFact.plasticSource = reference;
-        panel.GameObject.AddComponent<LoadingManagerMarker>();
         panel.GameObject.AddComponent(new LoadingManager { loadingManagerUIController = ui });
     }
 

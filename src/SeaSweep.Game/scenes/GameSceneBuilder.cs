@@ -7,9 +7,6 @@ namespace SeaSweep.Game;
 /// <summary>The run scene "GameScene_Stable": managers, the track and its level plan, the player, the camera and the input layer.</summary>
 public static partial class GameSceneBuilder
 {
-    /// <summary>Extra set-up that later parts of the scene add (screens, effects, the character).</summary>
-    public static event Action<RunSceneParts>? Building;
-
     public sealed class RunSceneParts
     {
         public required Scene Scene;
@@ -100,7 +97,5 @@ public static partial class GameSceneBuilder
         AddScenery(parts);
         AddRunScreens(parts);
         AddLoadingScreen(parts);
-        Building?.Invoke(parts);
-        if (World.FindObjectOfType<LoadingManagerMarker>(true) == null) new GameObject("RunStarter").AddComponent<RunStarter>();
     }
 }

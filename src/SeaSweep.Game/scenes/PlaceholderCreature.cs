@@ -9,7 +9,7 @@ public static class PlaceholderCreature
     public static GameObject Build(Transform parent)
     {
         var root = new GameObject("Model", parent);
-        var shell = Part(root.Transform, "Shell", PrimitiveShape.HalfSphere, new Vector3(0, -0.2f, 0), new Vector3(2.6f, 1.6f, 3.0f), new Color(0.25f, 0.6f, 0.35f));
+        Part(root.Transform, "Shell", PrimitiveShape.HalfSphere, new Vector3(0, -0.2f, 0), new Vector3(2.6f, 1.6f, 3.0f), new Color(0.25f, 0.6f, 0.35f));
         Part(root.Transform, "Belly", PrimitiveShape.Sphere, new Vector3(0, -0.25f, 0), new Vector3(2.3f, 0.5f, 2.7f), new Color(0.92f, 0.85f, 0.6f));
         Part(root.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0, 0.05f, 1.75f), new Vector3(0.9f, 0.8f, 1.0f), new Color(0.55f, 0.78f, 0.5f));
         Part(root.Transform, "EyeL", PrimitiveShape.Sphere, new Vector3(-0.28f, 0.25f, 2.15f), new Vector3(0.2f), Color.Black);
@@ -18,7 +18,6 @@ public static class PlaceholderCreature
         var finR = Part(root.Transform, "FinR", PrimitiveShape.Sphere, new Vector3(1.45f, -0.2f, 0.7f), new Vector3(1.6f, 0.18f, 0.7f), new Color(0.5f, 0.75f, 0.45f));
         Part(root.Transform, "Tail", PrimitiveShape.Cone, new Vector3(0, -0.2f, -1.65f), new Vector3(0.45f, 0.6f, 0.45f), new Color(0.5f, 0.75f, 0.45f))
             .LocalRotation = MathX.Euler(-90, 0, 0);
-        _ = shell;
 
         var animator = root.AddComponent<Animator>();
         animator.AddClip(new AnimationClip("Swim", 1.2f, loop: true, (_, t) =>

@@ -8,9 +8,4 @@ public static class RunSettings
 
     /// <summary>Segments kept alive at once ahead of the runner.</summary>
     public static int SegmentsAhead = 4;
-
-    /// <summary>Where the camera sits relative to the player's lane position, and how far ahead it looks.</summary>
-    public static float CameraHeightAbove = 6.5f;
-    public static float CameraDistanceBehind = 19f;
-    public static float CameraLookAhead = 30f;
 }

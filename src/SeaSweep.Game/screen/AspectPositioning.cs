@@ -1,29 +1,13 @@
-using System.Numerics;
 using SeaSweep.Engine.UI;
 
 namespace SeaSweep.Game;
 
 /// <summary>An anchored position per aspect class.</summary>
-public sealed class AspectPositioning : AspectAdaptive
+public sealed class AspectPositioning : AspectValues
 {
-    public Vector2 Sixteen9, Four3, Thirtyseven18, Thirtyseven18SafeArea, Five3, FortyOne59, Foldable, OnePointSix, TwentyOne9;
-
     protected override void Apply(ExtensionMethods.AspectRatios aspect)
     {
         var rt = GetComponent<RectTransform>();
         if (rt != null) rt.AnchoredPosition = Pick(aspect);
     }
-
-    public Vector2 Pick(ExtensionMethods.AspectRatios a) => a switch
-    {
-        ExtensionMethods.AspectRatios.Sixteen9 => Sixteen9,
-        ExtensionMethods.AspectRatios.Four3 => Four3,
-        ExtensionMethods.AspectRatios.Thirtyseven18 => Thirtyseven18,
-        ExtensionMethods.AspectRatios.Thirtyseven18SafeAreas => Thirtyseven18SafeArea,
-        ExtensionMethods.AspectRatios.Five3 => Five3,
-        ExtensionMethods.AspectRatios.FortyOneFiftyNine => FortyOne59,
-        ExtensionMethods.AspectRatios.Foldable => Foldable,
-        ExtensionMethods.AspectRatios.OnePointSix => OnePointSix,
-        _ => TwentyOne9,
-    };
 }

@@ -5,7 +5,7 @@ using SeaSweep.Engine.UI;
 namespace SeaSweep.Game;
 
 /// <summary>Turns a model view slowly, so a showcased model shows every side.</summary>
-public sealed class ActionSpinner : Behaviour
+public sealed class ModelViewSpinner : Behaviour
 {
     public UIModelView? View;
     public float DegreesPerSecond = 40f;
