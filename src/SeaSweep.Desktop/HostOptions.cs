@@ -24,6 +24,9 @@ public sealed class HostOptions
     public bool SoundCheck;
     public bool Msaa;
 
+    /// <summary>Store entries to write before the first scene, in command-line order.</summary>
+    public readonly List<StoreSeed> Seeds = new();
+
     public const string Usage = """
         SeaSweep — an ocean clean-up runner.
 
@@ -44,6 +47,9 @@ public sealed class HostOptions
           --language NAME    interface language for this start (e.g. Japanese, Thai)
           --no-sound         do not open the sound device
           --msaa             smooth edges with 4× multisampling (costly on software OpenGL)
+          --set KEY=VALUE    store VALUE under KEY before the first scene (repeatable): a whole
+                             number that fits 32 bits is stored as an int, a decimal number (1.5, 2e3) as a float,
+                             anything else as text; quote it "like this" to keep a number as text
           --dump-store       print every stored key as key<TAB>type<TAB>value, sorted, and exit
           --help             show this text
         """;
@@ -87,6 +93,10 @@ public sealed class HostOptions
                 case "--fixed-dt":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || dt <= 0 || dt > 1) { error = "--fixed-dt needs seconds between 0 and 1"; return null; }
                     o.FixedDt = dt; break;
+                case "--set":
+                    var seed = StoreSeed.Parse(Next(), out error);
+                    if (seed == null) return null;
+                    o.Seeds.Add(seed.Value); break;
                 case "--size":
                     var s = Next();
                     var parts = s?.Split('x', 'X');

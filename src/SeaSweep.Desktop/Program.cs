@@ -46,6 +46,13 @@ public static class Program
         Log.Info($"SeaSweep {platform.AppVersion} on {platform.OperatingSystem}, data in {platform.PersistentDataPath}");
 
         if (options.Level is int level) DataStore.SetCurrentLevelNum(level);
+        if (options.Seeds.Count > 0)
+        {
+            // one group, so a seeded state is never half there
+            using var group = store.BeginAtomic();
+            foreach (var seed in options.Seeds) seed.WriteTo(store);
+            group.Commit();
+        }
 
         GameSession.Autoplay = options.Autoplay;
         GameSession.ForcedLanguage = options.Language;

@@ -17,6 +17,19 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void Set_SeedsTheStoreBeforeTheFirstScene()
+    {
+        var dir = HostProcess.TempDir("seed");
+        var run = HostProcess.Run(new[] { "--headless", "--scene", "Gallery", "--frames", "2", "--data-dir", dir,
+            "--set", "SandDollar=1234", "--set", "currentLanguage=Thai", "--set", "Speed=0.5" }, window: false);
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        var lines = HostProcess.Run(new[] { "--dump-store", "--data-dir", dir }, window: false).Stdout.Split('\n');
+        Assert.Contains("SandDollar\tint\t1234", lines);
+        Assert.Contains("currentLanguage\tstring\tThai", lines);
+        Assert.Contains("Speed\tfloat\t0.5", lines);
+    }
+
+    [Fact]
     public void UnknownScene_IsRefusedWithTheListOfScenes()
     {
         var dir = HostProcess.TempDir("noscene");

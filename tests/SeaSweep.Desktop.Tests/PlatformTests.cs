@@ -1,3 +1,4 @@
+using SeaSweep.Engine.Storage;
 using SeaSweep.Desktop;
 
 namespace SeaSweep.Desktop.Tests;
@@ -36,6 +37,9 @@ public class PlatformTests
     [InlineData("--fixed-dt abc")]
     [InlineData("--size 100x100")]
     [InlineData("--what")]
+    [InlineData("--set")]
+    [InlineData("--set =5")]
+    [InlineData("--set SandDollar")]
     public void BadArguments_AreRefused(string line)
     {
         Assert.Null(HostOptions.Parse(line.Split(' '), out var error));
@@ -51,5 +55,23 @@ public class PlatformTests
         Assert.Equal((1920, 1080), (o.Width, o.Height));
         Assert.True(o.Headless);
         Assert.Equal(0.0166667f, o.FixedDt);
+    }
+
+    [Theory]
+    [InlineData("SandDollar=250", "SandDollar", StoreValueType.Int, "250")]
+    [InlineData("LevelNum=-3", "LevelNum", StoreValueType.Int, "-3")]
+    [InlineData("Speed=1.5", "Speed", StoreValueType.Float, "1.5")]
+    [InlineData("Speed=2e3", "Speed", StoreValueType.Float, "2e3")]
+    [InlineData("ClamSwapExpiryTime=-8584923124854775808", "ClamSwapExpiryTime", StoreValueType.String, "-8584923124854775808")]
+    [InlineData("currentLanguage=Japanese", "currentLanguage", StoreValueType.String, "Japanese")]
+    [InlineData("Name=\"12\"", "Name", StoreValueType.String, "12")]
+    [InlineData("Empty=", "Empty", StoreValueType.String, "")]
+    [InlineData("Eq=a=b", "Eq", StoreValueType.String, "a=b")]
+    public void Set_PicksTheTypeByTheValuesForm(string arg, string key, StoreValueType type, string text)
+    {
+        var o = HostOptions.Parse(new[] { "--set", arg, "--set", "Other=1" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(new StoreSeed(key, type, text), o.Seeds[0]);
+        Assert.Equal("Other", o.Seeds[1].Key);
     }
 }

@@ -19,6 +19,12 @@ public static class SceneManager
     public static bool HasPendingLoad => _pending != null;
     public static string? PendingSceneName => _pending?.Name;
 
+    /// <summary>
+    /// The scene built instead when a builder throws, so a broken screen is never a dead end; null keeps the
+    /// half-built scene (tests of builders).
+    /// </summary>
+    public static string? FallbackSceneName { get; set; }
+
     /// <summary>Raised after a scene has been built, with the new scene.</summary>
     public static event Action<Scene>? SceneLoaded;
 
@@ -90,23 +96,46 @@ public static class SceneManager
         _pending = null;
         SceneUnloading?.Invoke(_active);
         Tweens.KillAll(false);
-        var old = _active;
-        if (old != null)
+        ClearActive();
+        if (!Build(entry))
         {
-            foreach (var root in old._roots.ToArray()) World.DestroyImmediate(root);
-            old._roots.Clear();
+            var fallback = _entries.FirstOrDefault(x => x.Name == FallbackSceneName);
+            if (fallback != null && fallback != entry)
+            {
+                Log.Error($"Scene '{entry.Name}' could not be built; loading '{fallback.Name}' instead");
+                Tweens.KillAll(false);
+                ClearActive();
+                Build(fallback);
+            }
         }
+        SceneLoaded?.Invoke(_active!);
+    }
+
+    static void ClearActive()
+    {
+        var old = _active;
+        if (old == null) return;
+        foreach (var root in old._roots.ToArray()) World.DestroyImmediate(root);
+        old._roots.Clear();
+    }
+
+    static bool Build(Entry entry)
+    {
         var scene = new Scene(entry.Name, entry.BuildIndex);
         _active = scene;
         using (World.BeginBuild())
         {
-            try { entry.Builder(scene); }
+            try
+            {
+                entry.Builder(scene);
+                return true;
+            }
             catch (Exception e)
             {
                 if (World.RethrowExceptions) throw;
                 Log.Error($"Scene '{entry.Name}' failed to build: {e}");
+                return false;
             }
         }
-        SceneLoaded?.Invoke(scene);
     }
 }

@@ -21,6 +21,12 @@ public interface IKeyValueStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>
+    /// Starts a group of writes that a killed process keeps whole or not at all: a reward with the level advance, a
+    /// price with the unlock. Reads see the group's writes at once. Main thread only, like every store call.
+    /// </summary>
+    StoreTransaction BeginAtomic();
+
     /// <summary>Pushes pending state to its final place (a no-op where every write already is final).</summary>
     void Flush();
 

@@ -32,4 +32,13 @@ public static class KeyValueStore
     public static void DeleteKey(string key) => Current.DeleteKey(key);
     public static void DeleteAll() => Current.DeleteAll();
     public static void Flush() => Current.Flush();
+    public static StoreTransaction BeginAtomic() => Current.BeginAtomic();
+
+    /// <summary>Runs <paramref name="writes"/> as one atomic group; true when it landed. A throw drops the group.</summary>
+    public static bool Atomic(Action writes, IKeyValueStore? store = null)
+    {
+        using var group = (store ?? Current).BeginAtomic();
+        writes();
+        return group.Commit();
+    }
 }

@@ -10,6 +10,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     readonly object _gate = new();
+    Dictionary<string, Entry>? _snapshot;
+    int _depth;
+    bool _groupDropped;
 
     /// <param name="name">Names the store in log lines.</param>
     public MemoryKeyValueStore(string name = "in memory")
@@ -61,6 +64,36 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void Flush()
     {
+    }
+
+    public StoreTransaction BeginAtomic()
+    {
+        lock (_gate)
+        {
+            if (_depth++ == 0)
+            {
+                _snapshot = new Dictionary<string, Entry>(_entries, StringComparer.Ordinal);
+                _groupDropped = false;
+            }
+        }
+        return new StoreTransaction(() => EndGroup(commit: true), () => EndGroup(commit: false));
+    }
+
+    bool EndGroup(bool commit)
+    {
+        lock (_gate)
+        {
+            if (!commit) _groupDropped = true;
+            if (--_depth > 0) return commit;
+            bool keep = !_groupDropped;
+            if (!keep && _snapshot != null)
+            {
+                _entries.Clear();
+                foreach (var (k, e) in _snapshot) _entries[k] = e;
+            }
+            _snapshot = null;
+            return keep;
+        }
     }
 
     public IEnumerable<(string Key, StoreValueType Type, string Value)> Dump()

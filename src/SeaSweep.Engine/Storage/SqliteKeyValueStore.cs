@@ -24,6 +24,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     bool _disposed;
     bool _reportedUseAfterDispose;
     int _failedCalls;
+    int _groupDepth;
+    bool _groupFailed;
 
     public SqliteKeyValueStore(string path) : this(path, DefaultBusyTimeoutSeconds)
     {
@@ -187,7 +189,60 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         if (_fallback != null) return;
         lock (_gate)
         {
+            if (_groupDepth > 0) return; // a checkpoint cannot run inside an open group; its commit is durable anyway
             if (Usable(nameof(Flush))) Execute(_statements!.Checkpoint, nameof(Flush), null);
+        }
+    }
+
+    public StoreTransaction BeginAtomic()
+    {
+        if (_fallback != null) return _fallback.BeginAtomic();
+        lock (_gate)
+        {
+            if (_groupDepth++ == 0)
+            {
+                _groupFailed = false;
+                // IMMEDIATE takes the write lock now, so the commit cannot fail on another writer halfway
+                if (!Usable(nameof(BeginAtomic)) || !Run(_statements!.Begin, nameof(BeginAtomic))) _groupFailed = true;
+            }
+        }
+        return new StoreTransaction(() => EndGroup(commit: true), () => EndGroup(commit: false));
+    }
+
+    bool EndGroup(bool commit)
+    {
+        lock (_gate)
+        {
+            if (!commit) _groupFailed = true;
+            if (--_groupDepth > 0) return commit;
+            if (_disposed) return false;
+            if (!_groupFailed && Run(_statements!.Commit, "commit")) return true;
+            try
+            {
+                _statements!.Rollback.ExecuteNonQuery();
+            }
+            catch (Exception e) when (IsStoreFault(e))
+            {
+                // no transaction left to undo (BEGIN failed, or SQLite already rolled it back)
+                Log.Info($"store {Path}: rollback: {e.Message}");
+            }
+            if (commit) Log.Error($"store {Path}: a group of writes was not kept; none of it landed");
+            return false;
+        }
+    }
+
+    bool Run(SqliteCommand command, string operation)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+            Succeeded();
+            return true;
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            Failed(operation, null, e);
+            return false;
         }
     }
 
@@ -308,6 +363,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         catch (Exception e) when (IsStoreFault(e))
         {
             Failed(operation, key, e);
+            if (_groupDepth > 0) _groupFailed = true;
         }
     }
 
@@ -502,6 +558,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             DeleteAll = Prepare("DELETE FROM store");
             All = Prepare("SELECT key, type, value FROM store");
             Checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE)");
+            Begin = Prepare("BEGIN IMMEDIATE");
+            Commit = Prepare("COMMIT");
+            Rollback = Prepare("ROLLBACK");
             foreach (var command in Commands) command.Prepare();
         }
 
@@ -518,8 +577,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         public SqliteCommand DeleteAll { get; }
         public SqliteCommand All { get; }
         public SqliteCommand Checkpoint { get; }
+        public SqliteCommand Begin { get; }
+        public SqliteCommand Commit { get; }
+        public SqliteCommand Rollback { get; }
 
-        IEnumerable<SqliteCommand> Commands => [Select, Has, Upsert, Delete, DeleteAll, All, Checkpoint];
+        IEnumerable<SqliteCommand> Commands => [Select, Has, Upsert, Delete, DeleteAll, All, Checkpoint, Begin, Commit, Rollback];
 
         public void Dispose()
         {

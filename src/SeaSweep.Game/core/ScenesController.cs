@@ -4,8 +4,8 @@ namespace SeaSweep.Game;
 
 /// <summary>
 /// Every scene change goes through here: running tweens are dropped without completing, then the scene loads.
-/// A scene that is not in the build is refused before anything else happens (no sound, fade or analytics line), so
-/// the player stays where they are with the music still playing and the log holds one line saying why.
+/// A scene that is not in the build is never a dead end: the change goes to the main menu instead (one error line).
+/// Only when the menu itself is missing does the player stay where they are, with the music still playing.
 /// </summary>
 public partial class ScenesController : Behaviour
 {
@@ -19,7 +19,7 @@ public partial class ScenesController : Behaviour
     {
         if (!SceneManager.IsRegistered(sceneNumber))
         {
-            Refuse($"build index {sceneNumber}");
+            Fallback($"build index {sceneNumber}");
             return;
         }
         Tweens.KillAll(false);
@@ -84,15 +84,24 @@ public partial class ScenesController : Behaviour
         Load(ScenesDataStore.ClamSwapSceneName);
     }
 
-    static bool CanLoad(string? sceneName)
+    bool CanLoad(string? sceneName)
     {
         if (!string.IsNullOrEmpty(sceneName) && SceneManager.IsRegistered(sceneName)) return true;
-        Refuse($"'{sceneName}'");
+        Fallback($"'{sceneName}'");
         return false;
     }
 
-    static void Refuse(string what) =>
-        Log.Error($"ScenesController: scene {what} is not built yet; staying in '{SceneManager.ActiveScene?.Name ?? "(none)"}'");
+    void Fallback(string what)
+    {
+        const string menu = ScenesDataStore.MainMenuSceneName;
+        if (what == $"'{menu}'" || !SceneManager.IsRegistered(menu))
+        {
+            Log.Error($"ScenesController: scene {what} is not built yet; staying in '{SceneManager.ActiveScene?.Name ?? "(none)"}'");
+            return;
+        }
+        Log.Error($"ScenesController: scene {what} is not built yet; going to the main menu instead");
+        GoToMainMenuScene();
+    }
 
     static void Load(string sceneName)
     {

@@ -25,6 +25,7 @@ public static partial class GameScenes
             if (Builders.TryGetValue(name, out var build)) SceneManager.Register(name, build, i);
         }
         SceneManager.Register(Gallery, GalleryScene.Build, 100);
+        SceneManager.FallbackSceneName = ScenesDataStore.MainMenuScene;
     }
 
     static void RegisterBuilders()

@@ -136,6 +136,64 @@ public class KeyValueStoreSemanticsTests
             ];
             Assert.Equal(expected, store.Dump());
         },
+        ["a committed group keeps every write and reads see them before the commit"] = store =>
+        {
+            store.SetInt("SandDollar", 100);
+            using (var group = store.BeginAtomic())
+            {
+                store.SetInt("SandDollar", 40);
+                store.SetInt("owned", 1);
+                Assert.Equal(40, store.GetInt("SandDollar"));
+                Assert.True(group.Commit());
+            }
+            Assert.Equal(40, store.GetInt("SandDollar"));
+            Assert.Equal(1, store.GetInt("owned"));
+        },
+        ["a group dropped without a commit leaves nothing, deletes included"] = store =>
+        {
+            store.SetInt("SandDollar", 100);
+            store.SetString("keep", "me");
+            using (store.BeginAtomic())
+            {
+                store.SetInt("SandDollar", 40);
+                store.SetInt("owned", 1);
+                store.DeleteKey("keep");
+            }
+            Assert.Equal(100, store.GetInt("SandDollar"));
+            Assert.False(store.HasKey("owned"));
+            Assert.Equal("me", store.GetString("keep"));
+        },
+        ["an inner group dropped makes the outer one fail whole"] = store =>
+        {
+            using (var outer = store.BeginAtomic())
+            {
+                store.SetInt("a", 1);
+                using (var inner = store.BeginAtomic())
+                {
+                    store.SetInt("b", 2);
+                }
+                Assert.False(outer.Commit());
+            }
+            Assert.False(store.HasKey("a"));
+            Assert.False(store.HasKey("b"));
+            using (var again = store.BeginAtomic())
+            {
+                store.SetInt("c", 3);
+                Assert.True(again.Commit());
+            }
+            Assert.Equal(3, store.GetInt("c"));
+        },
+        ["a throw inside Atomic drops the group"] = store =>
+        {
+            Assert.Throws<InvalidOperationException>(() => KeyValueStore.Atomic(() =>
+            {
+                store.SetInt("x", 1);
+                throw new InvalidOperationException("bug");
+            }, store));
+            Assert.False(store.HasKey("x"));
+            Assert.True(KeyValueStore.Atomic(() => store.SetInt("y", 2), store));
+            Assert.Equal(2, store.GetInt("y"));
+        },
     };
 
     public static TheoryData<string, string> KindsAndCases()

@@ -14,7 +14,39 @@ public class SqliteKeyValueStoreDurabilityTests
     {
         using var folder = new TempFolder();
         string path = folder.File("save.db");
-        using var child = StartWriter(path);
+        var (reported, reopened) = await WriteUntilKilled(path, pairs: false);
+        using var _ = reopened;
+        var pattern = new Regex(@"^(k\d+)=(-?\d+);$");
+        for (int i = 0; i < reported.Count; i++)
+        {
+            var match = pattern.Match(reported[i]);
+            Assert.True(match.Success, $"unexpected line '{reported[i]}'");
+            Assert.Equal("k" + i, match.Groups[1].Value);
+            Assert.True(reopened.HasKey(match.Groups[1].Value), $"{match.Groups[1].Value} was reported but is missing");
+            Assert.Equal(int.Parse(match.Groups[2].Value), reopened.GetInt(match.Groups[1].Value, int.MinValue));
+        }
+    }
+
+    [Fact]
+    public async Task A_kill_keeps_each_atomic_group_whole()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("save.db");
+        var (reported, reopened) = await WriteUntilKilled(path, pairs: true);
+        using var _ = reopened;
+        for (int i = 0; i < reported.Count; i++)
+        {
+            Assert.True(reopened.HasKey("a" + i), $"group {i} was committed but a{i} is missing");
+            Assert.Equal(reopened.GetInt("a" + i), reopened.GetInt("b" + i, int.MinValue));
+        }
+        // the group the kill interrupted, and any after it, landed whole or not at all
+        for (int i = reported.Count; i < reported.Count + 50; i++)
+            Assert.Equal(reopened.HasKey("a" + i), reopened.HasKey("b" + i));
+    }
+
+    static async Task<(List<string> Reported, SqliteKeyValueStore Reopened)> WriteUntilKilled(string path, bool pairs)
+    {
+        using var child = StartWriter(path, pairs);
         var stderr = child.StandardError.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(Patience);
         var reported = new List<string>();
@@ -41,17 +73,9 @@ public class SqliteKeyValueStoreDurabilityTests
         string rest = await child.StandardOutput.ReadToEndAsync(timeout.Token);
         reported.AddRange(rest.Split('\n').Where(l => l.EndsWith(';')));
 
-        using var reopened = new SqliteKeyValueStore(path);
+        var reopened = new SqliteKeyValueStore(path);
         Assert.True(reopened.IsOnDisk);
-        var pattern = new Regex(@"^(k\d+)=(-?\d+);$");
-        for (int i = 0; i < reported.Count; i++)
-        {
-            var match = pattern.Match(reported[i]);
-            Assert.True(match.Success, $"unexpected line '{reported[i]}'");
-            Assert.Equal("k" + i, match.Groups[1].Value);
-            Assert.True(reopened.HasKey(match.Groups[1].Value), $"{match.Groups[1].Value} was reported but is missing");
-            Assert.Equal(int.Parse(match.Groups[2].Value), reopened.GetInt(match.Groups[1].Value, int.MinValue));
-        }
+        return (reported, reopened);
     }
 
     static void Kill(Process child)
@@ -72,7 +96,7 @@ public class SqliteKeyValueStoreDurabilityTests
         return await stderr;
     }
 
-    static Process StartWriter(string databasePath)
+    static Process StartWriter(string databasePath, bool pairs)
     {
         string writer = Path.Combine(AppContext.BaseDirectory, "StoreWriter.dll");
         Assert.True(File.Exists(writer), $"{writer} is missing: the test project builds it as a project reference");
@@ -86,6 +110,7 @@ public class SqliteKeyValueStoreDurabilityTests
         start.ArgumentList.Add(databasePath);
         start.ArgumentList.Add("1000000");
         start.ArgumentList.Add(Patience.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (pairs) start.ArgumentList.Add("pairs");
         return Process.Start(start) ?? throw new InvalidOperationException("could not start the writer");
     }
 

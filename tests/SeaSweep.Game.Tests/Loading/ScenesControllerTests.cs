@@ -91,7 +91,26 @@ public class ScenesControllerTests : AudioTestBase
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void AnUnbuiltScene_GivesOneErrorLine_AndEverythingStaysAsItWas(string operation, string scene, Clips? sound, bool fades, string? analytics)
+    public void AnUnbuiltScene_GoesToTheMainMenu_WithOneErrorLine(string operation, string scene, Clips? sound, bool fades, string? analytics)
+    {
+        _ = sound; _ = fades; _ = analytics;
+        if (scene == ScenesDataStore.MainMenuScene) return; // the menu itself: covered below
+        Setup(withAudio: true, ScenesDataStore.MainMenuScene);
+
+        Run(_switcher, operation);
+        Frames(2);
+
+        var errors = LogLines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Single(errors);
+        Assert.Contains(scene, errors[0]);
+        Assert.Contains("main menu", errors[0]);
+        Assert.Equal(ScenesDataStore.MainMenuScene, SceneManager.ActiveScene!.Name);
+        Assert.Equal(new[] { AnalyticsSystem.Prefix + "screen_main_menu" }, Lines(AnalyticsSystem.Prefix));
+    }
+
+    [Theory]
+    [MemberData(nameof(Operations))]
+    public void WithoutAMainMenu_AnUnbuiltScene_GivesOneErrorLine_AndEverythingStaysAsItWas(string operation, string scene, Clips? sound, bool fades, string? analytics)
     {
         _ = sound; _ = fades; _ = analytics;
         Setup(withAudio: true);
@@ -133,13 +152,42 @@ public class ScenesControllerTests : AudioTestBase
     }
 
     [Fact]
-    public void GoToScene_WithAnIndexNotBuilt_GivesOneErrorLine()
+    public void GoToScene_WithAnIndexNotBuilt_GivesOneErrorLine_AndGoesToTheMenu()
     {
-        Setup(withAudio: true, ScenesDataStore.GameScene);
-        _switcher.GoToScene(2);
+        Setup(withAudio: true, ScenesDataStore.GameScene, ScenesDataStore.MainMenuScene);
+        _switcher.GoToScene(4);
         Frames(1);
         Assert.Single(LogLines, l => l.Level == LogLevel.Error);
-        Assert.Equal("From", SceneManager.ActiveScene!.Name);
+        Assert.Equal(ScenesDataStore.MainMenuScene, SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void ASceneWhoseBuilderThrows_IsReplacedByTheFallback()
+    {
+        Setup(withAudio: true, ScenesDataStore.MainMenuScene);
+        SceneManager.Register("Broken", _ =>
+        {
+            new GameObject("HalfBuilt");
+            throw new InvalidOperationException("designer data missing");
+        }, 60);
+        var before = SceneManager.FallbackSceneName;
+        SceneManager.FallbackSceneName = ScenesDataStore.MainMenuScene;
+        bool rethrow = World.RethrowExceptions;
+        World.RethrowExceptions = false;
+        try
+        {
+            _switcher.GoToSceneName("Broken");
+            Frames(1);
+        }
+        finally
+        {
+            SceneManager.FallbackSceneName = before;
+            World.RethrowExceptions = rethrow;
+        }
+        Assert.Equal(ScenesDataStore.MainMenuScene, SceneManager.ActiveScene!.Name);
+        Assert.Null(World.Find("HalfBuilt"));
+        Assert.NotNull(World.Find(ScenesDataStore.MainMenuScene + "Marker"));
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("'Broken' could not be built"));
     }
 
     [Fact]
