@@ -12,6 +12,9 @@ public sealed class DesktopInput
 {
     static readonly (KeyboardKey Raylib, Key Key)[] Keys = BuildKeyMap();
     SwipeDirection? _stickHeld;
+    readonly bool[] _queued = new bool[400];
+    readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] _keyQueued = new bool[Enum.GetValues<Key>().Length];
 
     static (KeyboardKey, Key)[] BuildKeyMap()
     {
@@ -27,6 +30,10 @@ public sealed class DesktopInput
         list.Add((KeyboardKey.KpEnter, Key.Enter));
         list.Add((KeyboardKey.Space, Key.Space));
         list.Add((KeyboardKey.F11, Key.F11));
+        list.Add((KeyboardKey.Tab, Key.Tab));
+        list.Add((KeyboardKey.LeftShift, Key.Shift));
+        list.Add((KeyboardKey.RightShift, Key.Shift));
+        list.Add((KeyboardKey.Backspace, Key.Backspace));
         return list.ToArray();
     }
 
@@ -42,13 +49,27 @@ public sealed class DesktopInput
         if (wheel != 0) InputState.AddWheel(wheel);
 
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // raylib's key state only shows where a key ended the frame; its queue of presses keeps a tap that went down
+        // and up between two frames, which IsKeyPressed misses.
+        Array.Clear(_queued);
+        for (int k = Raylib.GetKeyPressed(), guard = 0; k != 0 && guard < 64; k = Raylib.GetKeyPressed(), guard++)
+            if ((uint)k < (uint)_queued.Length) _queued[k] = true;
+        // Several device keys can stand for one engine key (both Shifts, both Enters): gather first, then report.
+        Array.Clear(_keyDown);
+        Array.Clear(_keyQueued);
         foreach (var (rk, key) in Keys)
         {
-            bool down = Raylib.IsKeyDown(rk);
-            // A key pressed and released between two frames still counts as a press.
-            if (Raylib.IsKeyPressed(rk) && !down) { InputState.TapKey(key); continue; }
-            if (key == Key.Enter && alt) down = false; // Alt+Enter is the fullscreen toggle
-            InputState.SetKey(key, down);
+            _keyDown[(int)key] |= Raylib.IsKeyDown(rk);
+            _keyQueued[(int)key] |= (uint)rk < (uint)_queued.Length && _queued[(int)rk];
+        }
+        if (alt) { _keyDown[(int)Key.Enter] = false; _keyQueued[(int)Key.Enter] = false; } // Alt+Enter is the fullscreen toggle
+        for (int i = 1; i < _keyDown.Length; i++)
+        {
+            var key = (Key)i;
+            bool down = _keyDown[i], pressed = _keyQueued[i];
+            if (pressed && !down) { InputState.TapKey(key); continue; }
+            if (pressed && InputState.IsKeyDown(key)) InputState.SetKey(key, false); // up and down again within the frame
+            InputState.SetKey(key, down || pressed);
         }
         PollGamepad();
     }
@@ -63,6 +84,7 @@ public sealed class DesktopInput
         Press(GamepadButton.LeftFaceRight, Key.Right);
         Press(GamepadButton.MiddleRight, Key.P);
         Press(GamepadButton.RightFaceDown, Key.Enter);
+        Press(GamepadButton.RightFaceRight, Key.Escape);
 
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
         if (stick.Length() < 0.35f) { _stickHeld = null; return; }

@@ -38,6 +38,20 @@ public sealed class UIRenderer(FontManager fonts)
             }
         }
         SetClip(false, default);
+        DrawFocusRing();
+    }
+
+    /// <summary>A ring round the control a key press would act on: white over a dark halo, gently pulsing.</summary>
+    static void DrawFocusRing()
+    {
+        if (!UIFocusNavigator.TryGetFocusRing(out var r, out float radius)) return;
+        float pad = MathF.Max(4f, MathF.Min(r.Width, r.Height) * 0.06f);
+        float thick = MathF.Max(3f, MathF.Min(r.Width, r.Height) * 0.045f);
+        var outer = new UIRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 6f);
+        float roundness = Roundness(radius + pad, outer);
+        Raylib.DrawRectangleRoundedLinesEx(R(new UIRect(outer.X - 1, outer.Y - 1, outer.Width + 2, outer.Height + 2)), roundness, 12, thick + 2f, new RColor(10, 30, 50, (int)(150 * pulse)));
+        Raylib.DrawRectangleRoundedLinesEx(R(outer), roundness, 12, thick, new RColor(255, 255, 255, (int)(255 * pulse)));
     }
 
     void SetClip(bool has, UIRect clip)

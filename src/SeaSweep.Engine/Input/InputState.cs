@@ -105,6 +105,18 @@ public static class InputState
     public static bool WasKeyPressed(Key key) => (uint)key < (uint)KeyCount && _keysPressed[(int)key];
     public static bool WasKeyReleased(Key key) => (uint)key < (uint)KeyCount && _keysReleased[(int)key];
 
+    /// <summary>
+    /// Marks this frame's press of a key as used: <see cref="WasKeyPressed"/> answers false for it from now on, so a key
+    /// that pressed a focused button does not also steer or pause. The key stays held.
+    /// </summary>
+    public static void ConsumeKey(Key key)
+    {
+        int i = (int)key;
+        if ((uint)i >= (uint)KeyCount || !_keysPressed[i]) return;
+        _keysPressed[i] = false;
+        _pressedCount--;
+    }
+
     /// <summary>Writes the keys pressed this frame into <paramref name="into"/> (cleared first), in key order.</summary>
     public static void GetPressedKeys(List<Key> into)
     {

@@ -53,6 +53,7 @@ public static class World
         RenderRegistry.Reset();
         AudioOutput.Reset();
         InputState.Reset();
+        InputStage.Reset();
         Time.Reset();
         GameLoop.ResetAccumulator();
         Rng.InitState(0);

@@ -24,6 +24,7 @@ public static class GameLoop
         Time.TimeSinceStart += scaled;
 
         World.RunStarts();
+        InputStage.Run();
 
         _fixedAccumulator += scaled;
         int steps = 0;

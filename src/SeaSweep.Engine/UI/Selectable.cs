@@ -30,6 +30,9 @@ public abstract class Selectable : Behaviour, IPointerEnterReceiver, IPointerExi
     public ColorTint Colors { get; set; } = ColorTint.Default;
 
     public bool IsPointerInside { get; private set; }
+
+    /// <summary>The keyboard focus of a <see cref="UIFocusNavigator"/> is on this control; it shows as highlighted.</summary>
+    public bool HasFocus { get; private set; }
     public bool IsPointerDown { get; private set; }
 
     public RectTransform RectTransform => UIObjects.EnsureRect(GameObject);
@@ -37,8 +40,15 @@ public abstract class Selectable : Behaviour, IPointerEnterReceiver, IPointerExi
     public SelectionState State =>
         !IsInteractable() ? SelectionState.Disabled
         : IsPointerDown && IsPointerInside ? SelectionState.Pressed
-        : IsPointerInside ? SelectionState.Highlighted
+        : IsPointerInside || HasFocus ? SelectionState.Highlighted
         : SelectionState.Normal;
+
+    internal void SetFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        Refresh(false);
+    }
 
     public bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
 
