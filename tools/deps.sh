@@ -5,7 +5,7 @@ set -euo pipefail
 kind="${1:-runtime}"
 pkgs=(libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libgl1-mesa-dri libasound2)
 if [ "$kind" = "test" ]; then
-  pkgs+=(xvfb xauth)
+  pkgs+=(xvfb xauth xdotool)
 fi
 missing=()
 for p in "${pkgs[@]}"; do

@@ -44,7 +44,7 @@ public sealed partial class FrameDrawer
             _lastW = w; _lastH = h;
             if (!first) Resized?.Invoke(w, h);
         }
-        UIInput.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        UIInput.PointerPosition = Raylib.GetMousePosition(); // the buttons came with the device input
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) UIInput.AddScroll(wheel);
         UIEvents.Process();

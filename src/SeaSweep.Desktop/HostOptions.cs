@@ -23,6 +23,7 @@ public sealed class HostOptions
     public bool NoSound;
     public bool SoundCheck;
     public bool Msaa;
+    public string? InputTrace;
 
     /// <summary>Store entries to write before the first scene, in command-line order.</summary>
     public readonly List<StoreSeed> Seeds = new();
@@ -51,6 +52,7 @@ public sealed class HostOptions
                              number that fits 32 bits is stored as an int, a decimal number (1.5, 2e3) as a float,
                              anything else as text; quote it "like this" to keep a number as text
           --dump-store       print every stored key as key<TAB>type<TAB>value, sorted, and exit
+          --input-trace FILE write one line per shown frame (wall-clock ms, keys, player lane position)
           --help             show this text
         """;
 
@@ -80,6 +82,7 @@ public sealed class HostOptions
                 case "--scene": o.Scene = Next(); if (o.Scene == null) { error = "--scene needs a name"; return null; } break;
                 case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) { error = "--data-dir needs a folder"; return null; } break;
                 case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) { error = "--screenshot needs a file"; return null; } break;
+                case "--input-trace": o.InputTrace = Next(); if (o.InputTrace == null) { error = "--input-trace needs a file"; return null; } break;
                 case "--language": o.Language = Next(); if (o.Language == null) { error = "--language needs a name"; return null; } break;
                 case "--level":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int lv) || lv < 1) { error = "--level needs a whole number of at least 1"; return null; }

@@ -28,11 +28,13 @@ public static class WindowHost
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        Input.MouseButtonEvents.TryInstall();
         Raylib.SetTargetFPS(options.Frames != null && options.FixedDt != null ? 0 : 60);
         if (options.Fullscreen) ToggleFullscreen();
 
         var frame = new FrameDrawer();
         frame.Init(options);
+        using var trace = options.InputTrace != null ? new Input.InputTrace(options.InputTrace) : null;
 
         SceneManager.LoadSceneNow(startScene);
         bool focused = true;
@@ -63,6 +65,7 @@ public static class WindowHost
             Raylib.BeginDrawing();
             frame.Draw(dt);
             Raylib.EndDrawing();
+            trace?.FrameShown(frameNo);
             if (first)
             {
                 first = false;

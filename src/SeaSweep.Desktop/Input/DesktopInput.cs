@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SeaSweep.Engine;
+using SeaSweep.Engine.UI;
 
 namespace SeaSweep.Desktop.Input;
 
@@ -42,9 +43,20 @@ public sealed class DesktopInput
         InputState.BeginFrame();
         InputState.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         InputState.SetPointerPosition(Raylib.GetMousePosition());
-        InputState.SetButton(PointerButton.Primary, Raylib.IsMouseButtonDown(MouseButton.Left));
-        InputState.SetButton(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
-        InputState.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // Presses and releases in the order they came, so a click inside one frame is a press and a release; then the
+        // polled state, which changes nothing unless an event was dropped.
+        foreach (var (button, down) in MouseButtonEvents.Take())
+        {
+            if ((uint)button > 2) continue;
+            InputState.SetButton((PointerButton)button, down);
+            UIInput.SetButton(button, down);
+        }
+        for (int b = 0; b < 3; b++)
+        {
+            bool held = Raylib.IsMouseButtonDown((MouseButton)b);
+            InputState.SetButton((PointerButton)b, held);
+            UIInput.SetButton(b, held);
+        }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) InputState.AddWheel(wheel);
 

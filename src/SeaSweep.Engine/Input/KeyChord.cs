@@ -1,68 +1,63 @@
 namespace SeaSweep.Engine;
 
 /// <summary>
-/// Diagonals from the keyboard: a straight direction waits <see cref="Window"/> seconds for a perpendicular partner.
-/// If one comes, the pair gives one diagonal at once (Up then Right: UpRight); if not, the straight direction is given
-/// when the window ends. A press that cannot pair with the waiting one (the same or the opposite direction) gives the
-/// waiting one straight away and then waits itself, so Left then Right gives Left, then Right: no press is lost.
-/// A diagonal pressed directly is given at once. Times are in seconds on any clock that only goes forward.
+/// Diagonals from the keyboard without waiting: a straight press is given at once (<see cref="Swiped"/>) and opens a
+/// window of <see cref="Window"/> seconds; a perpendicular press inside it completes the diagonal
+/// (<see cref="Completed"/>, with the diagonal and the press that opened it) instead of being given as a straight
+/// press of its own. Any other press (the same or the opposite direction, or after the window) is straight and opens
+/// a new window. A diagonal pressed directly is given at once and closes the window. The two axes of the lane grid
+/// move independently, so "up now, right a moment later" ends where the diagonal would. Times are in seconds on any
+/// clock that only goes forward.
 /// </summary>
 public sealed class KeyChord
 {
     public const double DefaultWindow = 0.12;
 
-    SwipeDirection _pending;
-    double _pendingTime;
-    bool _hasPending;
+    SwipeDirection _open;
+    double _openTime;
+    bool _hasOpen;
 
+    /// <summary>A direction to act on now: a straight press, or a diagonal pressed directly.</summary>
     public event Action<SwipeDirection>? Swiped;
+
+    /// <summary>A perpendicular press inside the window: the diagonal, and the straight press it completes.</summary>
+    public event Action<SwipeDirection, SwipeDirection>? Completed;
 
     /// <summary>Seconds a straight press waits for its partner; a partner pressed exactly at the end is too late.</summary>
     public double Window { get; set; } = DefaultWindow;
 
-    public bool HasPending => _hasPending;
+    /// <summary>A straight press can still be completed into a diagonal.</summary>
+    public bool HasPending => _hasOpen;
 
     public void Press(SwipeDirection direction, double time)
     {
         Update(time);
         if (IsDiagonal(direction))
         {
-            Flush();
+            _hasOpen = false;
             Swiped?.Invoke(direction);
             return;
         }
-        if (_hasPending)
+        if (_hasOpen && Combine(_open, direction) is { } diagonal)
         {
-            var combined = Combine(_pending, direction);
-            if (combined is { } diagonal)
-            {
-                _hasPending = false;
-                Swiped?.Invoke(diagonal);
-                return;
-            }
-            Flush();
+            _hasOpen = false;
+            Completed?.Invoke(diagonal, _open);
+            return;
         }
-        _pending = direction;
-        _pendingTime = time;
-        _hasPending = true;
+        _open = direction;
+        _openTime = time;
+        _hasOpen = true;
+        Swiped?.Invoke(direction);
     }
 
-    /// <summary>Gives the waiting direction once its window has passed.</summary>
+    /// <summary>Closes the window once it has passed.</summary>
     public void Update(double time)
     {
-        if (_hasPending && time - _pendingTime >= Window) Flush();
+        if (_hasOpen && time - _openTime >= Window) _hasOpen = false;
     }
 
-    /// <summary>Gives the waiting direction now.</summary>
-    public void Flush()
-    {
-        if (!_hasPending) return;
-        _hasPending = false;
-        Swiped?.Invoke(_pending);
-    }
-
-    /// <summary>Forgets the waiting direction without giving it.</summary>
-    public void Clear() => _hasPending = false;
+    /// <summary>Closes the window: the next press is straight.</summary>
+    public void Clear() => _hasOpen = false;
 
     public static bool IsDiagonal(SwipeDirection d) =>
         d is SwipeDirection.UpLeft or SwipeDirection.UpRight or SwipeDirection.DownLeft or SwipeDirection.DownRight;

@@ -21,6 +21,23 @@ public static class SteeringCommands
         }
     }
 
+    /// <summary>
+    /// The rest of a diagonal whose first straight half already moved: the other half as a half of that diagonal (it
+    /// ignores the axis locks, as the diagonal's halves do) when the diagonal may act, else as a straight command.
+    /// </summary>
+    public static void CompleteDiagonal(PlayerControls? controls, SwipeDirection diagonal, SwipeDirection rest)
+    {
+        if (controls == null || controls.IsDestroyed) return;
+        if (!controls.CanSteer(diagonal)) { Apply(controls, rest); return; }
+        switch (rest)
+        {
+            case SwipeDirection.Left: controls.MoveLeft(true); break;
+            case SwipeDirection.Right: controls.MoveRight(true); break;
+            case SwipeDirection.Up: controls.MoveUp(true); break;
+            case SwipeDirection.Down: controls.MoveDown(true); break;
+        }
+    }
+
     /// <summary>The command that moves one step from a cell towards another (lanes and heights numbered from 1).</summary>
     public static SwipeDirection? Towards(int fromVertical, int fromHorizontal, int toVertical, int toHorizontal)
     {

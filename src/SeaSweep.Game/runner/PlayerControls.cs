@@ -117,6 +117,14 @@ public sealed class PlayerControls : Behaviour
 
     bool CanMoveDiagonally() => canMove && !lockMovement && !lockDigMovement;
 
+    /// <summary>Whether a steering command in this direction would act now (its gates, not the lane edges).</summary>
+    public bool CanSteer(SwipeDirection direction) => direction switch
+    {
+        SwipeDirection.Left or SwipeDirection.Right => canMove && !lockMovement && !lockHorMovement,
+        SwipeDirection.Up or SwipeDirection.Down => canMove && !lockMovement && !lockVerMovement,
+        _ => CanMoveDiagonally(),
+    };
+
     void DiagonalDone()
     {
         if (IsTutorial()) Tutorial()!.TutorialStepDone();

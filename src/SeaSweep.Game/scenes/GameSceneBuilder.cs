@@ -86,6 +86,8 @@ public static partial class GameSceneBuilder
 
         var gestures = new GameObject("Gestures").AddComponent<GestureLayer>();
         gestures.Steer = d => SteeringCommands.Apply(controls, d);
+        gestures.CanSteer = controls.CanSteer;
+        gestures.SteerRest = (diagonal, rest) => SteeringCommands.CompleteDiagonal(controls, diagonal, rest);
 
         var parts = new RunSceneParts
         {

@@ -23,8 +23,8 @@ public class CameraTests : RunScenePresentationBase
         var lane = World.FindObjectOfType<FirstPersonCameraController>()!;
         float from = rig.verticalArmLength, to = GameSceneBuilder.CameraHeights[2];
         GestureLayer.Inject(SwipeDirection.Up);
+        // The steer is read before the frame's physics step, so the frame that starts the move takes its first step.
         RunUntil(() => lane.canMoveVertical, 0.2f, "the vertical move");
-        Tick();
         // Slowly at first: the first step covers one step's share of the moving time.
         Assert.Equal(from + (to - from) / 150f, rig.verticalArmLength, 4);
         Run(2.45f);
@@ -37,14 +37,12 @@ public class CameraTests : RunScenePresentationBase
         to = GameSceneBuilder.CameraSides[0];
         GestureLayer.Inject(SwipeDirection.Left);
         RunUntil(() => lane.canMoveHorzintol, 0.2f, "the sideways move");
-        Tick();
         Assert.Equal(from + (to - from) / 60f, rig.cameraSide, 4);
         Run(0.5f);
         // A change during the move heads for the new lane from where the camera is.
         float midway = rig.cameraSide;
         GestureLayer.Inject(SwipeDirection.Right);
-        RunUntil(() => lane.currentHorTime == 0f, 0.2f, "the restarted move");
-        Tick();
+        RunUntil(() => lane.currentHorTime > 0f && lane.currentHorTime < 0.02f, 0.2f, "the restarted move");
         Assert.Equal(midway + (GameSceneBuilder.CameraSides[1] - midway) / 60f, rig.cameraSide, 3);
         Run(0.95f);
         Assert.True(lane.canMoveHorzintol);

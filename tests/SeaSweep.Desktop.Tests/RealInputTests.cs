@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace SeaSweep.Desktop.Tests;
+
+/// <summary>
+/// The run in a real window under Xvfb, driven by xdotool as a player's devices would: an instant click on Play and
+/// key taps of 10 ms, each shorter than a frame. Every one must count, and an arrow must move the player in the very
+/// frame that carries it.
+/// </summary>
+public class RealInputTests
+{
+    [Fact]
+    public void InstantClickAndTenMillisecondTaps_AllCount_ArrowsMoveInTheirFrame()
+    {
+        Assert.True(File.Exists("/usr/bin/xvfb-run"), "no xvfb-run: run tools/deps.sh test");
+        Assert.True(File.Exists("/usr/bin/xdotool"), "no xdotool: run tools/deps.sh test");
+        var dir = HostProcess.TempDir("real-input");
+        string trace = Path.Combine(dir, "trace.txt"), log = Path.Combine(dir, "log.txt");
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } p ? p : "dotnet";
+        string script = $"""
+            "{dotnet}" "{HostProcess.HostDll}" --scene GameScene_Stable --level 3 --no-sound --data-dir "{dir}/data" --set setupcomplete=1 --input-trace "{trace}" >"{log}" 2>&1 &
+            G=$!
+            for i in $(seq 100); do W=$(xdotool search --name SeaSweep 2>/dev/null | head -1); [ -n "$W" ] && break; sleep 0.1; done
+            sleep 5
+            xdotool mousemove --window "$W" 640 617 click 1
+            sleep 3
+            for k in Right Left Right Left Right; do xdotool keydown $k sleep 0.01 keyup $k; sleep 0.6; done
+            xdotool keydown Escape sleep 0.01 keyup Escape
+            sleep 0.6
+            kill $G; wait $G
+            """;
+        var psi = new ProcessStartInfo("/usr/bin/xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script }) psi.ArgumentList.Add(a);
+        using (var proc = Process.Start(psi)!)
+        {
+            proc.StandardOutput.ReadToEndAsync();
+            proc.StandardError.ReadToEndAsync();
+            Assert.True(proc.WaitForExit(90_000), "the driven run did not finish");
+        }
+        string logText = File.ReadAllText(log);
+        Assert.Contains("runner_start", logText); // the click on Play started the run
+
+        var frames = File.ReadAllLines(trace).Where(l => !l.StartsWith('#')).Select(l => l.Split(' ')).Where(f => f.Length == 5).ToList();
+        var keyFrames = frames.Select((f, i) => (f, i)).Where(x => x.f[2] != "-").ToList();
+        var arrows = keyFrames.Where(x => x.f[2] is "Left" or "Right").ToList();
+        Assert.Equal(5, arrows.Count);
+        Assert.Single(keyFrames, x => x.f[2] == "Escape");
+        foreach (var (f, i) in arrows)
+        {
+            float x0 = float.Parse(frames[i - 1][3], CultureInfo.InvariantCulture), x1 = float.Parse(f[3], CultureInfo.InvariantCulture);
+            Assert.True(f[2] == "Right" ? x1 > x0 : x1 < x0, $"frame {f[1]} carried {f[2]} but the player did not move in it ({x0} → {x1})");
+        }
+        Assert.Contains("runner_paused", logText); // Escape paused the run
+    }
+}
