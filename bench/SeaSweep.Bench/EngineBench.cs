@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using SeaSweep.Engine;
 
@@ -18,7 +17,7 @@ public static class EngineBench
         }
     }
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         Log.ConsoleEnabled = false;
         World.Reset();
@@ -44,7 +43,7 @@ public static class EngineBench
         for (int i = 0; i < 500; i++)
         {
             targets[i] = new GameObject("t" + i);
-            TweenFactory.StartLoop(targets[i].Transform, i);
+            Tweens.MoveLocal(targets[i].Transform, new Vector3(i % 10, 5, 0), 1f + (i % 7) * 0.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
         const float dt = 1f / 60f;
@@ -61,10 +60,9 @@ public static class EngineBench
         }
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         Array.Sort(times);
-        var ci = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(ci, $"engine_frame_ms_median={times[frames / 2]:0.000}"));
-        output.WriteLine(string.Create(ci, $"engine_frame_ms_p99={times[(int)(frames * 0.99)]:0.000}"));
-        output.WriteLine(string.Create(ci, $"engine_alloc_bytes_per_frame={(double)alloc / frames:0.0}"));
+        figures.Info("engine_frame_ms_median", Figures.Quantile(times, 0.5));
+        figures.Info("engine_frame_ms_p99", Figures.Quantile(times, 0.99));
+        figures.AtMost("engine_alloc_bytes_per_frame", (double)alloc / frames, 0, "0.0");
         World.Reset();
     }
 

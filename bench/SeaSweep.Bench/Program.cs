@@ -1,20 +1,36 @@
 using SeaSweep.Bench;
 
-// Figures print as name=value lines; the first argument picks a group (default: engine and store).
-var group = args.Length > 0 ? args[0] : "core";
+// Figures print as name=value lines beside their budgets; the first argument picks a group. The exit code is 1 when
+// a budget is missed, so CI fails on a regression.
+var group = args.Length > 0 ? args[0] : "quick";
+var figures = new Figures(Console.Out);
 switch (group)
 {
-    case "core":
-        EngineBench.Run(Console.Out);
-        StoreBench.Run(Console.Out);
+    case "quick": // the headless groups CI runs
+        EngineBench.Run(figures);
+        StoreBench.Run(figures);
+        RunBench.Run(figures);
         break;
-    case "store":
-        StoreBench.Run(Console.Out);
+    case "core":
+        EngineBench.Run(figures);
+        StoreBench.Run(figures);
         break;
     case "engine":
-        EngineBench.Run(Console.Out);
+        EngineBench.Run(figures);
+        break;
+    case "store":
+        StoreBench.Run(figures);
+        break;
+    case "run":
+        RunBench.Run(figures);
+        break;
+    case "render":
+        RenderBench.Run(args, figures);
         break;
     default:
-        BenchGroups.RunOther(group, args, Console.Out);
-        break;
+        Console.Error.WriteLine($"unknown bench group '{group}' (quick, core, engine, store, run, render)");
+        return 2;
 }
+if (figures.Missed.Count == 0) return 0;
+Console.WriteLine($"budgets missed: {string.Join(", ", figures.Missed)}");
+return 1;

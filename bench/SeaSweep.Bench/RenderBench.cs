@@ -5,75 +5,133 @@ using Raylib_cs;
 using SeaSweep.Desktop;
 using SeaSweep.Desktop.Rendering;
 using SeaSweep.Engine;
+using SeaSweep.Engine.Storage;
+using SeaSweep.Game;
 using EColor = SeaSweep.Engine.Color;
 
 namespace SeaSweep.Bench;
 
 /// <summary>
-/// Rendered frames of 1,500 lit primitives at 1280×720: our renderer against plain raylib drawing the same meshes
-/// (one DrawMesh per object with the same shader), and the time from process start to the first presented frame.
+/// Rendered frames under a virtual display (Mesa llvmpipe): our renderer against an instanced bare-raylib loop that
+/// draws the very same triangles, interleaved in blocks within one run, for 1,500 lit primitives and for a frozen frame
+/// of the run scene; the run scene in the real host at 1280×720 and 1920×1080; and the time from starting the game
+/// as the play command does, with sound, to its first presented frame.
 /// </summary>
 public static class RenderBench
 {
-    public static void Run(string[] args, TextWriter output)
+    const int Blocks = 12, FramesPerBlock = 15, WarmFrames = 30;
+
+    public static void Run(string[] args, Figures figures)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && File.Exists("/usr/bin/xvfb-run"))
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            // Re-run this same bench under a virtual display.
-            var psi = new ProcessStartInfo("/usr/bin/xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath! }) psi.ArgumentList.Add(a);
-            // Started through `dotnet SeaSweep.Bench.dll`, the process is dotnet itself and needs the assembly.
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
-            psi.ArgumentList.Add("render");
-            using var p = Process.Start(psi)!;
-            output.Write(p.StandardOutput.ReadToEnd());
-            p.WaitForExit();
+            RerunUnderXvfb(figures);
             return;
         }
 
+        NativeHeap.KeepFreedPages();
         Log.ConsoleEnabled = false;
-        World.Reset();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "SeaSweep render bench");
         Raylib.SetTargetFPS(0);
         var renderer = new SceneRenderer();
         renderer.Init();
+        renderer.ExtraWorldPass = ParticleDrawer.Push;
+        var bare = new BareInstanced();
 
+        World.Reset();
         SceneManager.ClearRegistry();
-        SceneManager.Register("Bench", BuildScene);
+        SceneManager.Register("Bench", BuildPrimitives);
         SceneManager.LoadSceneNow("Bench");
+        GameLoop.Tick(1f / 60f);
+        var (ours, theirs, tris) = Interleaved(renderer, bare);
+        figures.Info("render_primitives_triangles", tris, "0");
+        figures.Info("render_primitives_frame_ms_median", ours, "0.00");
+        figures.Info("render_primitives_bare_frame_ms_median", theirs, "0.00");
+        figures.AtMost("render_primitives_ratio_vs_instanced", ours / theirs, 1.25, "0.00");
 
-        const int warm = 60, frames = 300;
-        var ours = new double[frames];
-        for (int i = 0; i < warm + frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            GameLoop.Tick(1f / 60f);
-            Raylib.BeginDrawing();
-            renderer.Draw(SceneManager.ActiveScene, 1280, 720, 1f / 60f);
-            Raylib.EndDrawing();
-            if (i >= warm) ours[i - warm] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
+        FreezeRunScene();
+        (ours, theirs, tris) = Interleaved(renderer, bare);
+        figures.Info("render_run_frozen_triangles", tris, "0");
+        figures.Info("render_run_frozen_frame_ms_median", ours, "0.00");
+        figures.Info("render_run_frozen_bare_frame_ms_median", theirs, "0.00");
+        figures.AtMost("render_run_frozen_ratio_vs_instanced", ours / theirs, 1.25, "0.00");
 
-        var bare = BareRaylib(warm, frames);
-        Array.Sort(ours);
-        Array.Sort(bare);
-        double oursMedian = ours[frames / 2], bareMedian = bare[frames / 2];
+        bare.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
+        World.Reset();
 
-        var ci = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(ci, $"render_fps_median={1000.0 / oursMedian:0.0}"));
-        output.WriteLine(string.Create(ci, $"render_frame_ms_median={oursMedian:0.00}"));
-        output.WriteLine(string.Create(ci, $"render_bare_raylib_frame_ms_median={bareMedian:0.00}"));
-        output.WriteLine(string.Create(ci, $"render_ratio_vs_raylib={oursMedian / bareMedian:0.00}"));
-        output.WriteLine(string.Create(ci, $"startup_ms={Startup():0}"));
-        output.WriteLine(string.Create(ci, $"render_run_fps_median={RunFps():0.0}"));
+        figures.AtLeast("render_run_fps_1280x720", HostRunFps(1280, 720), 60);
+        figures.Info("render_run_fps_1920x1080", HostRunFps(1920, 1080), "0.0");
+        figures.AtMost("startup_ms_with_sound", StartupWithSound(), 500, "0");
     }
 
-    static readonly List<(PrimitiveShape Shape, Matrix4x4 World, EColor Color)> _objects = new();
+    static void RerunUnderXvfb(Figures figures)
+    {
+        if (!File.Exists("/usr/bin/xvfb-run"))
+        {
+            Console.WriteLine("render bench: no display and no xvfb-run (tools/deps.sh test installs it)");
+            figures.AtLeast("render_run_fps_1280x720", double.NaN, 60);
+            return;
+        }
+        var psi = new ProcessStartInfo("/usr/bin/xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", Environment.ProcessPath! }) psi.ArgumentList.Add(a);
+        // Started through `dotnet SeaSweep.Bench.dll`, the process is dotnet itself and needs the assembly.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
+        psi.ArgumentList.Add("render");
+        using var p = Process.Start(psi)!;
+        foreach (var line in ReadLines(p.StandardOutput))
+        {
+            if (line.StartsWith("budgets missed", StringComparison.Ordinal)) continue;
+            Console.WriteLine(line);
+            // The child judged its figures; its misses count here.
+            if (line.EndsWith("MISSED", StringComparison.Ordinal)) figures.CountMiss(line[..line.IndexOf('=')]);
+        }
+        p.WaitForExit();
+    }
 
-    static void BuildScene(Scene scene)
+    static IEnumerable<string> ReadLines(StreamReader reader)
+    {
+        string? line;
+        while ((line = reader.ReadLine()) != null) yield return line;
+    }
+
+    /// <summary>
+    /// Alternating blocks of our frames and bare frames of the same scene (nothing ticks in between, so both draw the
+    /// same picture); medians of each side. The bare side draws the batches our last frame drew.
+    /// </summary>
+    static (double Ours, double Bare, int Triangles) Interleaved(SceneRenderer renderer, BareInstanced bare)
+    {
+        var ours = new List<double>();
+        var theirs = new List<double>();
+        var batches = new List<(Mesh Mesh, Matrix4x4[] Transforms, bool Transparent)>();
+        var cam = Camera.Main!;
+        int triangles = 0;
+        for (int i = 0; i < WarmFrames; i++) OurFrame(renderer);
+        renderer.CopyBatches(batches);
+        triangles = renderer.LastTriangles;
+        for (int i = 0; i < WarmFrames; i++) bare.Frame(batches, cam);
+        for (int b = 0; b < Blocks; b++)
+        {
+            for (int i = 0; i < FramesPerBlock; i++) ours.Add(OurFrame(renderer));
+            for (int i = 0; i < FramesPerBlock; i++) theirs.Add(bare.Frame(batches, cam));
+        }
+        ours.Sort();
+        theirs.Sort();
+        return (Figures.Quantile(ours, 0.5), Figures.Quantile(theirs, 0.5), triangles);
+    }
+
+    static double OurFrame(SceneRenderer renderer)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        renderer.Draw(SceneManager.ActiveScene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 1f / 60f);
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    static void BuildPrimitives(Scene scene)
     {
         scene.Settings.FogEnabled = true;
         var cam = new GameObject("cam");
@@ -81,7 +139,6 @@ public static class RenderBench
         cam.Transform.LocalRotation = MathX.Euler(18, 0, 0);
         cam.AddComponent(new Camera { FieldOfView = 60 });
         var shapes = Enum.GetValues<PrimitiveShape>();
-        _objects.Clear();
         var rnd = new RandomGenerator(7);
         for (int i = 0; i < 1500; i++)
         {
@@ -89,70 +146,43 @@ public static class RenderBench
             go.Transform.Position = new Vector3((i % 30 - 15) * 2.2f, 1 + (i / 30 % 5) * 2.2f, (i / 150) * 6f);
             go.Transform.LocalRotation = MathX.Euler(rnd.Range(0f, 360f), rnd.Range(0f, 360f), 0);
             go.Transform.LocalScale = new Vector3(1.5f);
-            var shape = shapes[i % shapes.Length];
-            var color = new EColor(rnd.Value, rnd.Value, rnd.Value);
-            go.AddComponent(new MeshRenderer(shape, color));
-            _objects.Add((shape, go.Transform.LocalToWorld, color));
+            go.AddComponent(new MeshRenderer(shapes[i % shapes.Length], new EColor(rnd.Value, rnd.Value, rnd.Value)));
         }
     }
 
-    /// <summary>The same meshes, one plain DrawMesh each with raylib's camera and one shared lit material.</summary>
-    static double[] BareRaylib(int warm, int frames)
+    /// <summary>The run scene of level 5 with the bot, played into the run and then held still.</summary>
+    static void FreezeRunScene()
     {
-        var meshes = new Dictionary<PrimitiveShape, Mesh>();
-        foreach (var s in Enum.GetValues<PrimitiveShape>()) meshes[s] = MeshFactory.Upload(MeshFactory.DataFor(s));
-        var shader = Raylib.LoadShaderFromMemory(BareVertex, BareFragment);
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        int colorLoc = Raylib.GetShaderLocation(shader, "tint");
-        var cam = new Camera3D(new Vector3(0, 14, -30), new Vector3(0, 5, 0), Vector3.UnitY, 60, CameraProjection.Perspective);
-        var times = new double[frames];
-        for (int i = 0; i < warm + frames; i++)
+        World.Reset();
+        KeyValueStore.Current = new MemoryKeyValueStore();
+        KeyValueStore.Current.SetInt("setupcomplete", 1);
+        KeyValueStore.Current.SetInt("LevelNum", 5);
+        SoundLibrary.LoadSilent();
+        GameSession.Autoplay = true;
+        SceneManager.ClearRegistry();
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneNow(ScenesDataStore.GameScene);
+        for (int f = 0; f < 900; f++)
         {
-            long t0 = Stopwatch.GetTimestamp();
+            InputState.BeginFrame();
+            if (f % 30 == 29) InputState.TapKey(Key.Enter);
             GameLoop.Tick(1f / 60f);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(20, 80, 100, 255));
-            Raylib.BeginMode3D(cam);
-            foreach (var (shape, world, color) in _objects)
-            {
-                Raylib.SetShaderValue(shader, colorLoc, new Vector4(color.R, color.G, color.B, 1), ShaderUniformDataType.Vec4);
-                Raylib.DrawMesh(meshes[shape], material, Matrix4x4.Transpose(world));
-            }
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-            if (i >= warm) times[i - warm] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
-        foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
-        Raylib.UnloadShader(shader);
-        return times;
+        GameSession.Autoplay = false;
     }
 
-    static double Startup()
-    {
-        var host = Path.Combine(AppContext.BaseDirectory, "SeaSweep.Desktop.dll");
-        var data = Path.Combine(Path.GetTempPath(), "seasweep-bench-startup");
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { host, "--scene", "Gallery", "--frames", "1", "--no-sound", "--data-dir", data }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string outText = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        var line = outText.Split('\n').FirstOrDefault(l => l.Contains("First frame after"));
-        if (line == null) return double.NaN;
-        var digits = new string(line.SkipWhile(c => !char.IsDigit(c)).TakeWhile(char.IsDigit).ToArray());
-        return double.Parse(digits, CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The run scene with the bot in the real host window, uncapped, 1280×720.</summary>
-    static double RunFps()
+    /// <summary>The run scene with the bot in the real host window, uncapped.</summary>
+    static double HostRunFps(int width, int height)
     {
         var host = Path.Combine(AppContext.BaseDirectory, "SeaSweep.Desktop.dll");
         var data = Path.Combine(Path.GetTempPath(), "seasweep-bench-run-" + Environment.ProcessId);
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { host, "--scene", "GameScene_Stable", "--level", "5", "--autoplay", "--frames", "900", "--fixed-dt", "0.0166667", "--no-sound", "--data-dir", data }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { host, "--scene", "GameScene_Stable", "--level", "5", "--autoplay", "--frames", "900", "--fixed-dt", "0.0166667", "--no-sound", "--size", $"{width}x{height}", "--data-dir", data })
+            psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         string outText = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
+        try { Directory.Delete(data, true); } catch (IOException) { }
         var line = outText.Split('\n').FirstOrDefault(l => l.Contains("frames/s)"));
         if (line == null) return double.NaN;
         int open = line.LastIndexOf('(');
@@ -160,21 +190,131 @@ public static class RenderBench
         return double.Parse(digits, CultureInfo.InvariantCulture);
     }
 
-    const string BareVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        out vec3 n;
-        void main() { n = mat3(matModel) * vertexNormal; gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
+    /// <summary>
+    /// From starting the process, as <c>tools/play.sh</c> does (its ReadyToRun build, with sound), to the moment the
+    /// first presented frame is reported on its output: measured from outside, so the runtime's own start counts.
+    /// Without a sound card the ALSA null device stands in (a home folder whose .asoundrc names it).
+    /// </summary>
+    static double StartupWithSound()
+    {
+        string? root = RepoRoot();
+        string? app = root == null ? null : Path.Combine(root, "artifacts", "play", "SeaSweep.Desktop");
+        if (app == null || !File.Exists(app))
+        {
+            Console.WriteLine("startup: no play build (run tools/play.sh --help once); measuring the plain build");
+            app = null;
+        }
+        var psi = new ProcessStartInfo(app ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (app == null) psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SeaSweep.Desktop.dll"));
+        var data = Path.Combine(Path.GetTempPath(), "seasweep-bench-startup-" + Environment.ProcessId);
+        foreach (var a in new[] { "--frames", "30", "--data-dir", data }) psi.ArgumentList.Add(a);
+        if (!File.Exists("/proc/asound/cards") || File.ReadAllText("/proc/asound/cards").Contains("no soundcards"))
+        {
+            var home = Path.Combine(Path.GetTempPath(), "seasweep-bench-alsa");
+            Directory.CreateDirectory(home);
+            File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            psi.Environment["HOME"] = home;
+        }
+        var best = double.NaN;
+        // Three starts, the best counts: the first also pays for the file cache.
+        for (int run = 0; run < 3; run++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            using var p = Process.Start(psi)!;
+            double at = double.NaN;
+            bool sound = false;
+            string? line;
+            while ((line = p.StandardOutput.ReadLine()) != null)
+            {
+                if (double.IsNaN(at) && line.Contains("First frame after")) at = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (line.Contains("Sounds synthesized")) sound = true;
+            }
+            p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            if (!sound) Console.WriteLine("startup: the game reported no sound device");
+            if (double.IsNaN(best) || at < best) best = at;
+        }
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return best;
+    }
 
-    const string BareFragment = """
-        #version 330
-        in vec3 n;
-        uniform vec4 tint;
-        out vec4 finalColor;
-        void main() { float d = max(dot(normalize(n), normalize(vec3(0.3, 1.0, -0.4))), 0.0); finalColor = vec4(tint.rgb * (0.4 + 0.6 * d), 1.0); }
-        """;
+    static string? RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "SeaSweep.sln"))) return dir.FullName;
+        return null;
+    }
+
+    /// <summary>Plain raylib: one instanced draw per batch with a minimal lit shader, no culling or packing.</summary>
+    sealed class BareInstanced : IDisposable
+    {
+        readonly Shader _shader;
+        readonly Material _material;
+
+        public BareInstanced()
+        {
+            _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+            unsafe
+            {
+                _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
+                _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+            }
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader;
+        }
+
+        public double Frame(List<(Mesh Mesh, Matrix4x4[] Transforms, bool Transparent)> batches, Camera cam)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(20, 80, 100, 255));
+            var eye = cam.Transform.Position;
+            var rot = cam.Transform.Rotation;
+            var rcam = new Camera3D(eye, eye + Vector3.Transform(Vector3.UnitZ, rot), Vector3.Transform(Vector3.UnitY, rot), cam.FieldOfView, CameraProjection.Perspective);
+            Raylib.BeginMode3D(rcam);
+            // The same mirrored projection and culled face as the game, so the same pixels are filled.
+            var proj = Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight(), cam.NearClip, cam.FarClip);
+            Rlgl.SetMatrixProjection(Raymath.MatrixMultiply(Raymath.MatrixScale(-1, 1, 1), proj));
+            Rlgl.SetCullFace(0);
+            foreach (var (mesh, transforms, transparent) in batches)
+            {
+                if (transparent) { Rlgl.DisableDepthMask(); Rlgl.DisableBackfaceCulling(); }
+                Raylib.DrawMeshInstanced(mesh, _material, transforms, transforms.Length);
+                if (transparent) { Rlgl.EnableDepthMask(); Rlgl.EnableBackfaceCulling(); }
+            }
+            Rlgl.SetCullFace(1);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        public void Dispose() => Raylib.UnloadShader(_shader);
+
+        const string Vertex = """
+            #version 330
+            in vec3 vertexPosition;
+            in vec3 vertexNormal;
+            in mat4 instanceTransform;
+            uniform mat4 mvp;
+            out vec3 n;
+            out vec4 c;
+            void main()
+            {
+                mat4 m = instanceTransform;
+                c = vec4(m[0][3], m[1][3], m[2][3], 1.0);
+                m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+                n = mat3(m) * vertexNormal;
+                gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
+            }
+            """;
+
+        const string Fragment = """
+            #version 330
+            in vec3 n;
+            in vec4 c;
+            out vec4 finalColor;
+            void main() { float d = max(dot(normalize(n), normalize(vec3(0.3, 1.0, -0.4))), 0.0); finalColor = vec4(c.rgb * (0.4 + 0.6 * d), c.a); }
+            """;
+    }
 }

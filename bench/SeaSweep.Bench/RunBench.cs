@@ -1,15 +1,29 @@
 using System.Diagnostics;
-using System.Globalization;
 using SeaSweep.Engine;
 using SeaSweep.Engine.Storage;
 using SeaSweep.Game;
 
 namespace SeaSweep.Bench;
 
-/// <summary>The run scene simulated headless with the bot: frame time and allocation at the base speed and at 5×, and the level build time.</summary>
+/// <summary>
+/// The run scene simulated headless with the bot, as a session plays it: the first level of the process warms up,
+/// then whole levels are played at the base speed; their frames are split into the normal run and the real bonus
+/// section (the game's own bonus speed), and only levels the bot completed count. Also the first and the later
+/// level builds.
+/// </summary>
 public static class RunBench
 {
-    public static void Run(TextWriter output)
+    const int FirstLevel = 3;
+    const int MeasuredLevels = 6;
+    const int MaxFramesPerLevel = 20_000;
+
+    sealed class Sample
+    {
+        public readonly List<double> Ms = new(20_000);
+        public long Allocated;
+    }
+
+    public static void Run(Figures figures)
     {
         Log.ConsoleEnabled = false;
         Log.MinimumLevel = LogLevel.Warning;
@@ -19,63 +33,89 @@ public static class RunBench
         SoundLibrary.LoadSilent();
         GameSession.Autoplay = true;
         GameScenes.RegisterAll();
-        var ci = CultureInfo.InvariantCulture;
 
-        var builds = new List<double>();
-        for (int i = 0; i < 7; i++)
-        {
-            KeyValueStore.Current.SetInt("LevelNum", 3 + i);
-            long t0 = Stopwatch.GetTimestamp();
-            SceneManager.LoadSceneNow(ScenesDataStore.GameScene);
-            builds.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        }
-        builds.Sort();
-        output.WriteLine(string.Create(ci, $"level_build_ms={builds[builds.Count / 2]:0.00}"));
+        // The first build of the process pays for loading and compiling the game's code.
+        double firstBuild = Build(FirstLevel);
+        PlayLevel(null, null, out _);
 
-        foreach (var (label, speed) in new[] { ("base", 25f), ("bonus", 125f) })
+        var warmBuilds = new List<double>();
+        var normal = new Sample();
+        var bonus = new Sample();
+        int completed = 0;
+        for (int i = 1; i <= MeasuredLevels; i++)
         {
-            RunSettings.FollowSpeed = speed;
-            var (median, p99, alloc) = speed > 100 ? Measure(warmFrames: 120, frames: 360) : Measure(warmFrames: 600, frames: 1800);
-            output.WriteLine(string.Create(ci, $"run_frame_ms_median_{label}={median:0.000}"));
-            output.WriteLine(string.Create(ci, $"run_frame_ms_p99_{label}={p99:0.000}"));
-            output.WriteLine(string.Create(ci, $"run_alloc_bytes_per_frame_{label}={alloc:0.0}"));
+            warmBuilds.Add(Build(FirstLevel + i));
+            PlayLevel(normal, bonus, out bool done);
+            if (done) completed++;
         }
-        RunSettings.FollowSpeed = 25f;
         GameSession.Autoplay = false;
+
+        figures.AtMost("level_build_ms_first", firstBuild, 50, "0.00");
+        warmBuilds.Sort();
+        figures.Info("level_build_ms_warm_median", Figures.Quantile(warmBuilds, 0.5), "0.00");
+        figures.AtMost("level_build_ms_warm_worst", Figures.Quantile(warmBuilds, 1), 5, "0.00");
+        figures.AtLeast("run_levels_completed", completed, MeasuredLevels, "0");
+        Report(figures, "base", normal, medianBudget: double.NaN);
+        Report(figures, "bonus", bonus, medianBudget: 0.25);
     }
 
-    /// <summary>Frames of one level after a warm-up: the bot plays level 4 (track, waste, obstacles, the bonus section).</summary>
-    static (double Median, double P99, double Alloc) Measure(int warmFrames, int frames)
+    static void Report(Figures figures, string label, Sample sample, double medianBudget)
     {
-        KeyValueStore.Current.SetInt("LevelNum", 4);
+        sample.Ms.Sort();
+        figures.Info($"run_frames_{label}", sample.Ms.Count, "0");
+        if (double.IsNaN(medianBudget)) figures.Info($"run_frame_ms_median_{label}", Figures.Quantile(sample.Ms, 0.5));
+        else figures.AtMost($"run_frame_ms_median_{label}", Figures.Quantile(sample.Ms, 0.5), medianBudget);
+        figures.AtMost($"run_frame_ms_p99_{label}", Figures.Quantile(sample.Ms, 0.99), 0.5);
+        figures.AtMost($"run_frame_ms_worst_{label}", Figures.Quantile(sample.Ms, 1), 1);
+        figures.AtMost($"run_alloc_bytes_per_frame_{label}", (double)sample.Allocated / Math.Max(1, sample.Ms.Count), 0, "0.0");
+    }
+
+    static double Build(int level)
+    {
+        KeyValueStore.Current.SetInt("LevelNum", level);
+        long t0 = Stopwatch.GetTimestamp();
         SceneManager.LoadSceneNow(ScenesDataStore.GameScene);
-        bool ended = false;
-        EventManager.RunEnded.Subscribe(() => ended = true);
-        EventManager.FailRun.Subscribe(() => ended = true);
-        var times = new List<double>(frames);
-        long allocated = 0;
-        int total = 0;
-        while (!ended && times.Count < frames)
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Plays the built level from the loading screen's start to its end. Frames of the run are timed and sorted by the
+    /// runner's speed: above the base speed is the bonus section. A level completes when it ends without a fail.
+    /// </summary>
+    static void PlayLevel(Sample? normal, Sample? bonus, out bool completed)
+    {
+        bool started = false, ended = false, failed = false;
+        Action onStart = () => started = true, onEnd = () => ended = true, onFail = () => failed = true;
+        EventManager.StartRun.Subscribe(onStart);
+        EventManager.RunEnded.Subscribe(onEnd);
+        EventManager.FailRun.Subscribe(onFail);
+        float baseSpeed = DataStore.GetBaseSpeed();
+        try
         {
-            total++;
-            InputState.BeginFrame();
-            if (total % 60 == 0) Tap();
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            GameLoop.Tick(1f / 60f);
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            long a1 = GC.GetAllocatedBytesForCurrentThread();
-            if (total > warmFrames)
+            for (int frame = 0; frame < MaxFramesPerLevel && !ended && !failed; frame++)
             {
-                times.Add(ms);
-                allocated += a1 - a0;
+                InputState.BeginFrame();
+                if (!started && frame % 30 == 29) InputState.TapKey(Key.Enter); // the loading screen's start
+                bool inRun = started;
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                GameLoop.Tick(1f / 60f);
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+                if (!inRun) continue;
+                var speed = TrackManager.Instance?.GetRunnerFollowSpeed() ?? baseSpeed;
+                var into = speed > baseSpeed * 1.5f ? bonus : normal;
+                if (into == null) continue;
+                into.Ms.Add(ms);
+                into.Allocated += bytes;
             }
         }
-        EventManager.ClearAll();
-        times.Sort();
-        return (times[times.Count / 2], times[(int)(times.Count * 0.99)], (double)allocated / Math.Max(1, times.Count));
+        finally
+        {
+            EventManager.StartRun.Unsubscribe(onStart);
+            EventManager.RunEnded.Unsubscribe(onEnd);
+            EventManager.FailRun.Unsubscribe(onFail);
+        }
+        completed = ended && !failed;
     }
-
-    /// <summary>The loading screen's start: a tap, as a player would give it.</summary>
-    static void Tap() => InputState.TapKey(Key.Enter);
 }

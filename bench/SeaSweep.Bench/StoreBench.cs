@@ -14,7 +14,7 @@ public static class StoreBench
     const int MeasuredWrites = 5000;
     const int KeyCount = 64;
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         string folder = Path.Combine(Path.GetTempPath(), "seasweep-storebench-" + Guid.NewGuid().ToString("N"));
         var keys = new string[KeyCount];
@@ -25,7 +25,7 @@ public static class StoreBench
             using var store = new SqliteKeyValueStore(Path.Combine(folder, "bench.db"));
             if (!store.IsOnDisk)
             {
-                output.WriteLine("store_bench_error=the database file could not be opened");
+                figures.AtMost("store_write_us_median", double.NaN, 50, "0.00"); // the database file could not be opened
                 return;
             }
             for (int i = 0; i < WarmUpWrites; i++) store.SetInt(keys[i % KeyCount], i);
@@ -51,7 +51,7 @@ public static class StoreBench
         Array.Sort(micros);
         double median = (micros[(MeasuredWrites - 1) / 2] + micros[MeasuredWrites / 2]) / 2;
         double p99 = micros[(int)Math.Ceiling(0.99 * MeasuredWrites) - 1];
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"store_write_us_median={median:F2}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"store_write_us_p99={p99:F2}"));
+        figures.AtMost("store_write_us_median", median, 50, "0.00");
+        figures.Info("store_write_us_p99", p99, "0.00");
     }
 }

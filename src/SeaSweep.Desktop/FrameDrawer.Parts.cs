@@ -28,21 +28,51 @@ public sealed partial class FrameDrawer
             _fonts.DrawCentered(text, at, size, Rendering.SceneRenderer.ToRaylib(color), true, Rendering.SceneRenderer.ToRaylib(outline));
         _input.StickFlick += SeaSweep.Game.GestureLayer.Inject;
         _soundCheck = options.SoundCheck;
-        if (!options.NoSound) OpenAudio();
-        if (_audio == null) SeaSweep.Game.SoundLibrary.LoadSilent();
+        // Silent clips of the right lengths at once; the device and the real samples follow when the synthesis is done.
+        SeaSweep.Game.SoundLibrary.LoadSilent();
+        if (!options.NoSound) _pendingSounds = SoundRendering.Start();
         OnInitUi(options);
     }
 
-    void OpenAudio()
+    Task<Dictionary<SoundId, byte[]>>? _pendingSounds;
+    readonly Stopwatch _soundWait = Stopwatch.StartNew();
+
+    /// <summary>Once the synthesized sounds are ready: opens the device, loads them and gives the game's clips their samples.</summary>
+    void OpenAudioWhenReady()
     {
-        _audio = new RaylibAudioBackend();
-        if (!_audio.Open()) { _audio = null; return; }
+        if (_pendingSounds is not { IsCompleted: true } task) return;
+        _pendingSounds = null;
+        if (!task.IsCompletedSuccessfully)
+        {
+            Log.Error($"Sounds could not be synthesized: {task.Exception?.GetBaseException().Message}; the game goes on in silence");
+            return;
+        }
+        var audio = new RaylibAudioBackend();
+        if (!audio.Open()) return;
+        _audio = audio;
         var sw = Stopwatch.StartNew();
-        foreach (var id in Enum.GetValues<SoundId>()) LoadedSounds[id] = _audio.Load(id, id.ToString());
-        AudioOutput.Backend = _audio;
-        SeaSweep.Game.SoundLibrary.Load((id, _) => LoadedSounds.GetValueOrDefault(id));
+        foreach (var (id, wav) in task.Result) LoadedSounds[id] = audio.Load(id, id.ToString(), wav);
+        // The clips the game already holds (silent until now) get the device's sounds, so nobody has to ask again.
+        foreach (var clip in SeaSweep.Game.SoundLibrary.AllEffects)
+            if (SeaSweep.Game.SoundLibrary.Get(clip) is { } held && LoadedSounds.TryGetValue(SeaSweep.Game.SoundLibrary.SoundOf(clip), out var real))
+                held.BackendHandle = real.BackendHandle;
+        GiveHandle(SeaSweep.Game.SoundLibrary.LevelMusic, SoundId.LevelMusic);
+        GiveHandle(SeaSweep.Game.SoundLibrary.BonusMusic, SoundId.BonusMusic);
+        GiveHandle(SeaSweep.Game.SoundLibrary.MenuMusic, SoundId.MenuMusic);
+
+        // Loops already going on the silent backend start again on the device; one-shots that were due are past.
+        var loops = new List<AudioSource>();
+        foreach (var source in World.FindObjectsOfType<AudioSource>())
+            if (source.IsPlaying && source.Loop && source.Clip != null) loops.Add(source);
+        AudioOutput.Backend = audio;
+        foreach (var source in loops) source.Play();
         SoundsLoaded?.Invoke(LoadedSounds);
-        Log.Info($"Sounds synthesized and loaded in {sw.ElapsedMilliseconds} ms");
+        Log.Info($"Sounds synthesized and loaded {_soundWait.ElapsedMilliseconds} ms after the window opened (loading {sw.ElapsedMilliseconds} ms)");
+    }
+
+    static void GiveHandle(AudioClip? held, SoundId id)
+    {
+        if (held != null && LoadedSounds.TryGetValue(id, out var real)) held.BackendHandle = real.BackendHandle;
     }
 
     /// <summary>Raised once the device sounds exist, so the game's sound table can use them.</summary>
@@ -50,6 +80,7 @@ public sealed partial class FrameDrawer
 
     partial void OnBeforeTick()
     {
+        OpenAudioWhenReady();
         _input.Poll();
         OnBeforeTickUi();
     }

@@ -22,6 +22,9 @@ public static class Program
             return 0;
         }
 
+        // The sounds synthesize on worker threads while the store opens and the window comes up.
+        if (!options.Headless && !options.NoSound && options.DumpStore == false) Audio.SoundRendering.Start();
+
         var platform = new DesktopPlatform(options.DataDir);
         Platform.Current = platform;
         try { Directory.CreateDirectory(platform.PersistentDataPath); }
@@ -64,6 +67,8 @@ public static class Program
             Console.Error.WriteLine($"Unknown scene '{startScene}'. Scenes: {string.Join(", ", SceneManager.RegisteredNames)}");
             return 2;
         }
+
+        if (!options.Headless) NativeHeap.KeepFreedPages();
 
         int code;
         try

@@ -47,12 +47,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return IsAvailable;
     }
 
-    /// <summary>Synthesizes a sound and loads it for playing; returns the clip the game plays.</summary>
-    public AudioClip Load(SoundId id, string name)
+    /// <summary>Loads a synthesized sound (a WAV image) for playing; returns the clip the game plays.</summary>
+    public AudioClip Load(SoundId id, string name, byte[] wav)
     {
-        var samples = SoundSynth.Render(id);
-        var wav = SoundSynth.ToWav(samples, SoundSynth.DefaultSampleRate);
-        float length = samples.Length / (float)SoundSynth.DefaultSampleRate;
+        float length = Math.Max(0, wav.Length - 44) / 2f / SoundSynth.DefaultSampleRate;
         var loaded = new LoadedSound { IsMusic = SoundSynth.IsLoop(id) };
         if (loaded.IsMusic)
         {

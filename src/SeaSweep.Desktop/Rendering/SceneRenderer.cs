@@ -312,6 +312,30 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// The last frame's batches as drawn: mesh, packed transforms and whether blended. A benchmark draws the very same
+    /// triangles without the renderer's work around them.
+    /// </summary>
+    internal void CopyBatches(List<(Mesh Mesh, Matrix4x4[] Transforms, bool Transparent)> into)
+    {
+        into.Clear();
+        for (int s = 0; s < ShapeCount; s++)
+            if (_opaqueCount[s] > 0) into.Add((_meshes[s], _opaque[s][.._opaqueCount[s]], false));
+        for (int s = 0; s < ShapeCount; s++)
+            if (_transparentCount[s] > 0) into.Add((_meshes[s], _transparent[s][.._transparentCount[s]], true));
+    }
+
+    /// <summary>Triangles of the last frame's batches (what the driver pays for).</summary>
+    public int LastTriangles
+    {
+        get
+        {
+            int t = 0;
+            for (int s = 0; s < ShapeCount; s++) t += (_opaqueCount[s] + _transparentCount[s]) * _meshes[s].TriangleCount;
+            return t;
+        }
+    }
+
     public void Dispose()
     {
         for (int s = 0; s < ShapeCount; s++) Raylib.UnloadMesh(_meshes[s]);

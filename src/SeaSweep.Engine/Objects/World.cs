@@ -51,6 +51,7 @@ public static class World
         Tweens.Reset();
         Physics.Reset();
         RenderRegistry.Reset();
+        Camera.ResetRegistry();
         AudioOutput.Reset();
         InputState.Reset();
         InputStage.Reset();

@@ -21,13 +21,25 @@ public sealed class Camera : Component
     /// <summary>Layers it draws; by default everything but the UI layer.</summary>
     public int CullingMaskExcludeLayer { get; set; } = 5;
 
+    // Every attached camera, so finding the main one walks a handful instead of every object (it is asked each frame).
+    static readonly List<Camera> _all = new(8);
+
+    internal override void OnAttached() => _all.Add(this);
+    internal override void OnRemoved() => _all.Remove(this);
+    internal static void ResetRegistry() => _all.Clear();
+
+    /// <summary>The enabled camera on an active object with the highest depth; the first attached wins a tie.</summary>
     public static Camera? Main
     {
         get
         {
             Camera? best = null;
-            foreach (var c in World.FindObjectsOfType<Camera>())
-                if (c.Enabled && (best == null || c.Depth > best.Depth)) best = c;
+            for (int i = 0; i < _all.Count; i++)
+            {
+                var c = _all[i];
+                if (!c.Enabled || c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
+                if (best == null || c.Depth > best.Depth) best = c;
+            }
             return best;
         }
     }
