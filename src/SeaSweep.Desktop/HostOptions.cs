@@ -34,7 +34,7 @@ public sealed class HostOptions
         Usage: SeaSweep.Desktop [options]
 
           --scene NAME       open this scene first (e.g. GameScene_Stable, Gallery)
-          --level N          set the stored level number before the scene loads
+          --level N          start at level N (a new data folder gets its new game set up first)
           --data-dir DIR     keep progress, settings and the log in DIR
                              (default: $XDG_DATA_HOME/seasweep or ~/.local/share/seasweep)
           --frames N         exit after N frames

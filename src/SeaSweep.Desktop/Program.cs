@@ -48,7 +48,12 @@ public static class Program
         if (options.Soak != null) Log.ConsoleEnabled = false; // the soak prints one line per run
         Log.Info($"SeaSweep {platform.AppVersion} on {platform.OperatingSystem}, data in {platform.PersistentDataPath}");
 
-        if (options.Level is int level) DataStore.SetCurrentLevelNum(level);
+        if (options.Level is int level)
+        {
+            // a level asked for on a new folder: set the new game up first, so its wipe does not undo the level
+            if (!DataStore.IsSetupComplete()) GameDataManager.SetUpNewGame();
+            DataStore.SetCurrentLevelNum(level);
+        }
         if (options.Seeds.Count > 0)
         {
             // one group, so a seeded state is never half there

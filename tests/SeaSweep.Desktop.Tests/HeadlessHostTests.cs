@@ -42,14 +42,43 @@ public class HeadlessHostTests
 public class HeadlessRunTests
 {
     [Fact]
-    public void Level3_Autoplay_For7200Frames_StoresLevel4()
+    public void Level3_Autoplay_For7200Frames_FinishesIt_AndGoesOnThroughTheMenu()
     {
         var dir = HostProcess.TempDir("run3");
-        var run = HostProcess.Run(new[] { "--headless", "--autoplay", "--level", "3", "--frames", "7200", "--fixed-dt", "0.0166667", "--data-dir", dir }, window: false, timeoutSeconds: 300);
+        var run = HostProcess.Run(new[] { "--headless", "--scene", "GameScene_Stable", "--autoplay", "--level", "3", "--frames", "7200", "--fixed-dt", "0.0166667", "--data-dir", dir }, window: false, timeoutSeconds: 300);
         Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
-        Assert.DoesNotContain("[Error]", run.Stdout + run.Stderr);
+        // a scene of the meta game that is not built yet falls back to the menu (one line); nothing else may fail
+        var errors = (run.Stdout + run.Stderr).Split('\n').Where(l => l.Contains("[Error]") && !l.Contains("is not built yet")).ToList();
+        Assert.Empty(errors);
+        var log = File.ReadAllText(Path.Combine(dir, "seasweep.log"));
+        Assert.Contains("screen_main_menu", log);
         var dump = HostProcess.Run(new[] { "--dump-store", "--data-dir", dir }, window: false);
-        Assert.Contains("LevelNum\tint\t4", dump.Stdout.Split('\n'));
+        var level = dump.Stdout.Split('\n').Single(l => l.StartsWith("LevelNum\t"));
+        Assert.True(int.Parse(level.Split('\t')[2]) >= 4, level);
+    }
+
+    [Fact]
+    public void AFreshFolder_GoesSplashIntroMenu_IntoLevel1_AndASecondStartGoesSplashMenu()
+    {
+        var dir = HostProcess.TempDir("firststart");
+        // splash 3 s, the whole intro (12 s) and a moment in the run
+        var first = HostProcess.Run(new[] { "--headless", "--frames", "1200", "--fixed-dt", "0.0166667", "--data-dir", dir }, window: false);
+        Assert.True(first.ExitCode == 0, first.Stdout + first.Stderr);
+        var log = File.ReadAllText(Path.Combine(dir, "seasweep.log"));
+        Assert.Contains("screen_intro_scene, params: state:PlayedInFull", log);
+        Assert.Contains("Game Restarted", log);
+        Assert.DoesNotContain("[Error]", log);
+        var dump = HostProcess.Run(new[] { "--dump-store", "--data-dir", dir }, window: false).Stdout.Split('\n');
+        Assert.Contains("setupcomplete\tint\t1", dump);
+        Assert.Contains("FirstRun\tint\t1", dump);
+
+        File.Delete(Path.Combine(dir, "seasweep.log"));
+        var second = HostProcess.Run(new[] { "--headless", "--frames", "300", "--fixed-dt", "0.0166667", "--data-dir", dir }, window: false);
+        Assert.True(second.ExitCode == 0, second.Stdout + second.Stderr);
+        log = File.ReadAllText(Path.Combine(dir, "seasweep.log"));
+        Assert.DoesNotContain("screen_intro_scene", log);
+        Assert.Contains("screen_main_menu", log);
+        Assert.DoesNotContain("Game Restarted", log);
     }
 
     [Fact]

@@ -6,6 +6,21 @@ namespace SeaSweep.Game;
 /// </summary>
 public static class LocalizationKeys
 {
+    // Splash and intro
+    public const string GameTitle = "Game_Title";
+    public const string GameTagline = "Game_Tagline";
+    public const string IntroLine1 = "Intro_Line_1";
+    public const string IntroLine2 = "Intro_Line_2";
+    public const string IntroSkip = "Intro_Skip";
+
+    // Main menu
+    public const string MainMenuShop = "MainMenu_Shop";
+    public const string MainMenuMilestones = "MainMenu_Milestones";
+    public const string MainMenuGift = "MainMenu_Gift";
+    public const string MainMenuRecycleFactory = "MainMenu_RecycleFactory";
+    public const string MainMenuTotalWaste = "MainMenu_TotalWaste";
+    public const string MainMenuQuitQuestion = "MainMenu_QuitQuestion";
+
     // Intro and loading screen
     public const string IntroSceneEndTitle = "Intro_Scene_End_Title";
     public const string Loading = "Loading";

@@ -13,7 +13,10 @@ public sealed class ChildScalingTween : Behaviour
     /// <summary>On real time, so pop-ups on a paused game still open.</summary>
     public bool unscaled = true;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => PopIn();
+
+    /// <summary>Plays the entrance again from the start.</summary>
+    public void PopIn()
     {
         foreach (var child in Transform.Children)
         {

@@ -186,6 +186,7 @@ public sealed class InGameEndScreenController : Behaviour
         _sequence = null;
         winCollectPanel?.SetActive(true);
         winAdCollectPanel?.SetActive(false);
+        if (GameSession.Autoplay) Invoke(CollectWaste, 1f, unscaled: true); // the bot collects and goes on
     }
 
     public void CollectWaste()

@@ -50,6 +50,7 @@ public static partial class GameSceneBuilder
         managers.AddComponent<WasteAudioPitchController>();
         managers.AddComponent<ScenesAudioTranstionController>();
         managers.AddComponent<ScenesController>();
+        AddMusic(managers);
 
         // The runner carries the player along the track; the player moves itself across lanes under it.
         var runnerObject = new GameObject("Runner");
@@ -99,5 +100,13 @@ public static partial class GameSceneBuilder
         AddScenery(parts);
         AddRunScreens(parts);
         AddLoadingScreen(parts);
+    }
+
+    /// <summary>The level music, and the bonus music the bonus section swaps in (it starts when activated).</summary>
+    static void AddMusic(GameObject managers)
+    {
+        var level = SceneMusic.Add(SoundLibrary.LevelMusic, "LevelMusic", managers);
+        var bonus = SceneMusic.Add(SoundLibrary.BonusMusic, "BonusMusic", active: false);
+        managers.AddComponent(new BonusLevelAudioController { backgroundLevelMusic = level, BonusLevelMusic = bonus });
     }
 }

@@ -6,6 +6,9 @@ public static partial class GameScenes
 {
     static partial void OnRegisterBuilders(Dictionary<string, Action<Scene>> builders)
     {
+        builders[ScenesDataStore.SplashScene] = SplashSceneBuilder.Build;
+        builders[ScenesDataStore.IntroScene] = IntroSceneBuilder.Build;
+        builders[ScenesDataStore.MainMenuScene] = MainMenuSceneBuilder.Build;
         builders[ScenesDataStore.GameScene] = GameSceneBuilder.Build;
     }
 }

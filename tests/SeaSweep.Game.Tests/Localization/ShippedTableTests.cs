@@ -18,8 +18,11 @@ public class ShippedTableTests : LocalizationTestBase
     {
         ("General_OK", Languages.French), ("General_OK", Languages.Portuguese), ("General_OK", Languages.Japanese),
         ("General_OK", Languages.German), ("General_No", Languages.Spanish),
-        ("Level", Languages.German), ("Level", Languages.Indonesian),
+        ("Level", Languages.German), ("Level", Languages.Indonesian), ("MainMenu_Shop", Languages.German),
     };
+
+    /// <summary>Names that are the same in every language (the game's own name).</summary>
+    static readonly HashSet<string> SameEverywhere = new() { "Game_Title" };
 
     public static TheoryData<Languages> AllLanguages()
     {
@@ -80,7 +83,7 @@ public class ShippedTableTests : LocalizationTestBase
         var standIns = new List<string>();
         foreach (var row in Rows)
             for (int i = 2; i < row.Count; i++)
-                if (row[i] == row[1] && !SameAsEnglish.Contains((row[0], (Languages)i)))
+                if (row[i] == row[1] && !SameAsEnglish.Contains((row[0], (Languages)i)) && !SameEverywhere.Contains(row[0]))
                     standIns.Add($"{row[0]} ({(Languages)i})");
         Assert.Empty(standIns);
     }
