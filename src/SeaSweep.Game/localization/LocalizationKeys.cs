@@ -4,7 +4,7 @@ namespace SeaSweep.Game;
 /// Every text key the game looks up in content/localization.csv. Code and scene builders use these constants so a
 /// renamed or missing row shows up in the table tests, not on screen. Keys match in any letter case.
 /// </summary>
-public static class LocalizationKeys
+public static partial class LocalizationKeys
 {
     // Splash and intro
     public const string GameTitle = "Game_Title";
