@@ -27,6 +27,7 @@ public sealed class HostOptions
 
     /// <summary>Store entries to write before the first scene, in command-line order.</summary>
     public readonly List<StoreSeed> Seeds = new();
+    public int? CheckFairness;
 
     public const string Usage = """
         SeaSweep — an ocean clean-up runner.
@@ -53,6 +54,8 @@ public sealed class HostOptions
                              anything else as text; quote it "like this" to keep a number as text
           --dump-store       print every stored key as key<TAB>type<TAB>value, sorted, and exit
           --input-trace FILE write one line per shown frame (wall-clock ms, keys, player lane position)
+          --check-fairness N generate N levels, walk every obstacle row with the player's
+                             movement, print each unfair row and a total, and exit
           --help             show this text
         """;
 
@@ -93,6 +96,9 @@ public sealed class HostOptions
                 case "--soak":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int sk) || sk < 1) { error = "--soak needs a whole number of at least 1"; return null; }
                     o.Soak = sk; break;
+                case "--check-fairness":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int cf) || cf < 1) { error = "--check-fairness needs a whole number of at least 1"; return null; }
+                    o.CheckFairness = cf; break;
                 case "--fixed-dt":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || dt <= 0 || dt > 1) { error = "--fixed-dt needs seconds between 0 and 1"; return null; }
                     o.FixedDt = dt; break;

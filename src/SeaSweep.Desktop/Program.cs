@@ -34,6 +34,13 @@ public static class Program
             return 1;
         }
 
+        if (options.CheckFairness is int levels)
+        {
+            // Levels are generated in a store of the check's own: the player's progress is not opened.
+            Log.ConsoleEnabled = false;
+            return FairnessRun.Run(levels, Console.Out) == 0 ? 0 : 1;
+        }
+
         using var store = new SqliteKeyValueStore(Path.Combine(platform.PersistentDataPath, "seasweep.db"));
         KeyValueStore.Current = store;
 

@@ -22,8 +22,10 @@ public sealed class LevelContent
     public static readonly float[] TutorialStops = { 20f, 55f, 90f, 125f };
 
     public const float FinishZ = 40f;
-    public const float BonusTutorialZ = 40f;
-    public const float BonusStartZ = 110f;
+    // The bonus starts early in its lead-in: after the 0.5 s hold at five times the speed the player still needs a
+    // moment to react and a lane change before the first bonus row, 155 units on.
+    public const float BonusTutorialZ = 10f;
+    public const float BonusStartZ = 24f;
     public const float BonusClearZ = 146f;
     public const float BonusEndZ = 152f;
 

@@ -37,6 +37,12 @@ public partial class LevelGeneratorManager : Behaviour
 
     public Vector2 lastSegmentWasteLinePos = new(1, 1);
 
+    /// <summary>
+    /// Seeds the generator (and the shuffle) instead of the level number when set before the plan wakes: the fairness
+    /// check explores many more levels than there are level numbers. The game leaves it unset.
+    /// </summary>
+    public int? randomSeed;
+
     /// <summary>The collection handed to the track by the last build.</summary>
     public LevelDefinition[] LevelCollection { get; private set; } = Array.Empty<LevelDefinition>();
 
@@ -45,7 +51,7 @@ public partial class LevelGeneratorManager : Behaviour
         Instance = this;
         prevState = Rng.State;
         hasPrevState = true;
-        Rng.InitState(DataStore.GetCurrentLevelNum());
+        Rng.InitState(randomSeed ?? DataStore.GetCurrentLevelNum());
         trackManager = FindTrackManager();
         levelDiffecultyCalculator = FindObjectOfType<LevelDiffecultyCalculator>(true);
         bonusLevelGeneratorManager = FindObjectOfType<BonusLevelGeneratorManager>(true);
@@ -90,7 +96,8 @@ public partial class LevelGeneratorManager : Behaviour
             int index = unlocked.Count >= 2 ? Rng.Range(0, unlocked.Count) : 0;
             list.Add(unlocked.Count > 0 ? unlocked[index] : null);
         }
-        Randomizer.Randomize(list);
+        if (randomSeed is int seed) Randomizer.Randomize(list, new System.Random(seed));
+        else Randomizer.Randomize(list);
         return CheckMileStonesNewUnlocks(list);
     }
 

@@ -15,12 +15,14 @@ public sealed class ObstacleVentSystem : Behaviour
     /// <summary>The pattern running now (A or B; C only when started by hand).</summary>
     public ventPatterns CurrentPattern { get; private set; } = ventPatterns.randomPattern;
 
-    Coroutine? _running;
+    /// <summary>The timings of the running pattern, fixed when it started; null before the first pattern.</summary>
+    public VentSchedule? Schedule { get; private set; }
 
-    // Which vents puff together, in order; the pattern repeats the list.
-    static readonly int[][] PuffsA = { new[] { 1 }, new[] { 0, 2 } };
-    static readonly int[][] PuffsB = { new[] { 0 }, new[] { 1 }, new[] { 2 }, new[] { 1 } };
-    static readonly int[][] PuffsC = { new[] { 0, 1 }, new[] { 1, 2 } };
+    /// <summary>The puff running now (its place in the pattern) and the game time at which it began.</summary>
+    public int PuffIndex { get; private set; }
+    public double PuffStartTime { get; private set; }
+
+    Coroutine? _running;
 
     protected override void OnEnable()
     {
@@ -41,21 +43,21 @@ public sealed class ObstacleVentSystem : Behaviour
     {
         switch (ventPattern)
         {
-            case ventPatterns.patternA: Begin(ventPatterns.patternA, PuffsA); break;
+            case ventPatterns.patternA: Begin(ventPatterns.patternA); break;
             case ventPatterns.patternB:
-            case ventPatterns.patternC: Begin(ventPatterns.patternB, PuffsB); break;
+            case ventPatterns.patternC: Begin(ventPatterns.patternB); break;
             default: RunRandomPattern(); break;
         }
     }
 
     public void RunRandomPattern()
     {
-        if (Rng.Range(0, 100) >= 50) Begin(ventPatterns.patternB, PuffsB);
-        else Begin(ventPatterns.patternA, PuffsA);
+        if (Rng.Range(0, 100) >= 50) Begin(ventPatterns.patternB);
+        else Begin(ventPatterns.patternA);
     }
 
     /// <summary>The two-vent sweep of the C timings; no selection starts it, so it is offered to designers only.</summary>
-    public void RunPatternC() => Begin(ventPatterns.patternC, PuffsC);
+    public void RunPatternC() => Begin(ventPatterns.patternC);
 
     void StopPattern()
     {
@@ -63,10 +65,11 @@ public sealed class ObstacleVentSystem : Behaviour
         _running = null;
     }
 
-    void Begin(ventPatterns timings, int[][] puffs)
+    void Begin(ventPatterns timings)
     {
         StopPattern();
         CurrentPattern = timings;
+        var puffs = VentSchedule.PuffsFor(timings);
         if (ventsList.Count < 3) Log.Warning($"ObstacleVentSystem on '{Name}': {ventsList.Count} vents set instead of three; missing ones stay shut");
         _running = StartCoroutine(Run(timings, puffs));
     }
@@ -90,6 +93,7 @@ public sealed class ObstacleVentSystem : Behaviour
             pause = Pick(timings, store.nextStateDelay_A, store.nextStateDelay_B, store.nextStateDelay_C);
         }
         float animationWait = store.animationLength / animationSpeed;
+        Schedule = new VentSchedule(timings, animationWait, smokeDuration, pause, hitboxVelocity, ObstacleTemplates.VentSmokeMoment / animationSpeed);
         // The waits are made once: the pattern runs for the obstacle's whole outing without allocating.
         var openingWait = new WaitForSeconds(animationWait);
         var smokeWait = new WaitForSeconds(smokeDuration);
@@ -102,6 +106,8 @@ public sealed class ObstacleVentSystem : Behaviour
             for (int p = 0; p < puffs.Length; p++)
             {
                 var puff = puffs[p];
+                PuffIndex = p;
+                PuffStartTime = Time.TimeSinceStart;
                 for (int k = 0; k < puff.Length; k++) Vent(puff[k])?.StartVent(animationSpeed, smokeDuration, hitboxVelocity);
                 yield return openingWait;
                 yield return smokeWait;
