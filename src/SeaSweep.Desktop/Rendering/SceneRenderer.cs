@@ -215,11 +215,18 @@ public sealed class SceneRenderer : IDisposable
         DrawTexts(cam, mirroredProj, view, width, height, eye, forward);
     }
 
-    /// <summary>World texts are drawn flat at their projected place, sized by distance, so they stay crisp.</summary>
+    /// <summary>
+    /// World texts are drawn flat at their projected place, sized by distance, so they stay crisp. They belong to the
+    /// world: each is put at its point's depth and tested against the scene's depth buffer, so an obstacle in front
+    /// hides it, and the interface, drawn afterwards, always covers it.
+    /// </summary>
     void DrawTexts(Camera cam, Matrix4x4 proj, Matrix4x4 view, int width, int height, Vector3 eye, Vector3 forward)
     {
         var texts = RenderRegistry.Texts;
         if (texts.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         // raylib matrices are column-major in memory; System.Numerics wants their transpose.
         var viewProj = Matrix4x4.Transpose(Raymath.MatrixMultiply(view, proj));
         for (int i = 0; i < texts.Count; i++)
@@ -237,8 +244,16 @@ public sealed class SceneRenderer : IDisposable
             float px = t.Size * focal / along;
             if (px < 4) continue;
             float fog = MathF.Exp(-0.004f * along);
+            // The 2D projection maps z in [-1, 0] onto the depth range: z = -(ndc + 1) / 2 lands at the point's depth.
+            float ndcZ = Math.Clamp(clip.Z / clip.W, -1f, 1f);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0, 0, -(ndcZ + 1f) * 0.5f);
             TextDrawHook?.Invoke(t.Text, new Vector2(sx, sy), px, t.Color.WithAlpha(t.Color.A * Math.Clamp(fog * 1.2f, 0, 1)), t.OutlineColor);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
         }
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>Draws a centred text at a screen point (set by the host's text renderer).</summary>

@@ -217,11 +217,10 @@ public sealed class LevelContent
         Volume(controller.EndCollider.Transform, BonusEndTag, BonusEndZ);
         controller.EndCollider.SetActive(false);
         Volume(root.Transform, BonusSegmentClearTag, BonusClearZ);
-        foreach (float x in new[] { -10f, 10f })
-        {
-            controller.startTextsList.Add(Text(root.Transform, "StartText", new Vector3(x, 17f, 6f)));
-            controller.endTextsList.Add(Text(root.Transform, "EndText", new Vector3(x, 17f, Length - 5f)));
-        }
+        // One label per gate, over the middle of it: a section's end gate is the next one's start, so only the first
+        // section shows a start label.
+        controller.startTextsList.Add(Text(root.Transform, "StartText", new Vector3(0f, 19f, 6f)));
+        controller.endTextsList.Add(Text(root.Transform, "EndText", new Vector3(0f, 19f, Length - 5f)));
         root.AddComponent(controller);
     }
 

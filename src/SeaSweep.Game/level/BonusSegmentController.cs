@@ -30,7 +30,8 @@ public sealed class BonusSegmentController : Behaviour
     {
         sectionMaltiplier = num + 1;
         StartingArc?.SetActive(num == 1);
-        foreach (var text in startTextsList) if (text != null) text.Text = "X" + num;
+        // Later sections start at the gate the section before labels as its end.
+        foreach (var text in startTextsList) if (text != null) text.Text = num == 1 ? "X" + num : "";
         foreach (var text in endTextsList) if (text != null) text.Text = "X" + (num + 1);
     }
 

@@ -49,7 +49,25 @@ public sealed class InGameBonusScreenController : Behaviour
     public void EndBonusLevel()
     {
         foreach (var obj in objectsToHideList) if (obj != null && !obj.IsDestroyed) obj.SetActive(true);
+        StepAside();
     }
+
+    /// <summary>How far the display moves down, and how small it gets, when the level caption and bar come back.</summary>
+    public static readonly Vector2 AsideOffset = new(0, -140);
+    public const float AsideScale = 0.8f, AsideSeconds = 0.35f;
+
+    // The multiplier stays on screen after the bonus; below the returning bar, so the two never overlap.
+    void StepAside()
+    {
+        if (multiplierObject == null || multiplierObject.IsDestroyed || _asideDone) return;
+        if (multiplierObject.GetComponent<RectTransform>() is not { } rect) return;
+        _asideDone = true;
+        var to = rect.AnchoredPosition + AsideOffset;
+        Tweens.AnchoredPosition(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, AsideSeconds).SetEase(Ease.OutQuad).SetTarget(rect);
+        Tweens.Scale(multiplierObject.Transform, AsideScale, AsideSeconds).SetEase(Ease.OutQuad);
+    }
+
+    bool _asideDone;
 
     void SetMultiplierText(int num)
     {

@@ -176,8 +176,10 @@ public sealed class PlayerController : Behaviour
     {
         if (showTextPopup != null)
         {
-            var popup = Instantiate(showTextPopup);
-            popup.Transform.Position = Transform.Position;
+            // It rides with the runner, so it stays over the player at any speed instead of falling behind the camera.
+            var carrier = Transform.Parent;
+            var popup = Instantiate(showTextPopup, carrier);
+            popup.Transform.LocalPosition = Transform.LocalPosition + PopupLift;
             foreach (var label in popup.GetComponentsInChildren<Text3D>(true)) label.Text = text;
             foreach (var label in popup.GetComponentsInChildren<Label>(true)) label.Text = text;
             foreach (var image in popup.GetComponentsInChildren<Image>(true))
@@ -185,11 +187,26 @@ public sealed class PlayerController : Behaviour
                 if (withPearl) image.Sprite = pearlSprite;
                 image.GameObject.SetActive(withPearl);
             }
+            popup.Transform.Find("PearlIcon")?.GameObject.SetActive(withPearl);
             var glide = left ? new Vector3(-3, 1, 0) : new Vector3(3, 1, 0);
-            Tweens.Move(popup.Transform, glide, PopupGlideSeconds).SetRelative().SetEase(Ease.OutFlash)
-                .OnComplete(() => Destroy(popup));
+            Tweens.MoveLocal(popup.Transform, glide, PopupGlideSeconds).SetRelative().SetEase(Ease.OutFlash)
+                .OnComplete(() => FadeAndRemove(popup));
         }
         left = !left;
+    }
+
+    /// <summary>Seconds the count stays readable after its glide, and the fade that follows.</summary>
+    public const float PopupHoldSeconds = 0.35f, PopupFadeSeconds = 0.3f;
+    static readonly Vector3 PopupLift = new(0, 3f, 0);
+
+    void FadeAndRemove(GameObject popup)
+    {
+        if (popup.IsDestroyed) return;
+        var labels = popup.GetComponentsInChildren<Text3D>(true);
+        Tweens.Float(1f, 0f, PopupFadeSeconds, a =>
+        {
+            foreach (var l in labels) if (!l.IsDestroyed) l.Color = l.Color.WithAlpha(a);
+        }).SetDelay(PopupHoldSeconds).OnComplete(() => { if (!popup.IsDestroyed) Destroy(popup); });
     }
 
     // ---------- the fatal collision ----------
@@ -204,6 +221,7 @@ public sealed class PlayerController : Behaviour
             playerControls.canMove = false;
         }
         foreach (var tween in deathTweens) tween.Play();
+        HitFlash.Instance?.Flash();
         normalCam?.SetActive(false);
         var main = Camera.Main;
         if (main != null) Tweens.ShakePosition(main.Transform, deathDuration * 0.5f, 1f, 10, 90f, true);
@@ -301,6 +319,7 @@ public sealed class PlayerController : Behaviour
     {
         playerHearts -= 1;
         CameraShake.Instance?.ShakeCamera(BonusShakeIntensity, BonusShakeSeconds);
+        HitFlash.Instance?.Flash();
         playerHeartsController?.GotHit();
         if (playerHearts != 0) return;
         inGameBonusScreenController?.FailBonusLevel();

@@ -25,6 +25,7 @@ public static partial class GameSceneBuilder
         parts.Canvas ??= UiKit.Canvas("RunCanvas");
         AddTutorialScreen(parts, parts.Canvas);
         AddBonusScreen(parts.Canvas);
+        AddFeedback(parts, parts.Canvas);
     }
 
     static void AddCameraRig(RunSceneParts parts)

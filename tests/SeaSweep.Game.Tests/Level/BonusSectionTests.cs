@@ -28,7 +28,8 @@ public class BonusSectionTests : GameTestBase
         for (int i = 0; i < sections.Count; i++)
         {
             var s = sections[i];
-            Assert.All(s.startTextsList, t => Assert.Equal("X" + (i + 1), t.Text));
+            // A gate has one label: after the first section, the start gate is labelled by the section before it.
+            Assert.All(s.startTextsList, t => Assert.Equal(i == 0 ? "X1" : "", t.Text));
             Assert.All(s.endTextsList, t => Assert.Equal("X" + (i + 2), t.Text));
             Assert.Equal(i == 0, s.StartingArc!.ActiveSelf);
             Assert.Equal(i == sections.Count - 1, s.EndCollider!.ActiveSelf);

@@ -92,8 +92,9 @@ public class LevelContentTests : GameTestBase
         var controller = root.GetComponent<BonusSegmentController>()!;
         var end = Volumes(root).Single(v => v.Tag == "BonusEnd").Volume;
         Assert.Same(controller.EndCollider!.Transform, end.Transform.Parent);
-        Assert.Equal(2, controller.startTextsList.Count);
-        Assert.Equal(2, controller.endTextsList.Count);
+        // One label per gate.
+        Assert.Single(controller.startTextsList);
+        Assert.Single(controller.endTextsList);
         Assert.All(controller.startTextsList, t => Assert.True(t.Transform.Position.Z < 20));
         Assert.All(controller.endTextsList, t => Assert.True(t.Transform.Position.Z > 135));
         // No bonus manager here: the section stays unnumbered and says so.

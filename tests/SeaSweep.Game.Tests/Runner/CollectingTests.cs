@@ -94,7 +94,10 @@ public class CollectingTests : RunnerTestBase
         Frames(8);
         Assert.Equal(new[] { "+5" }, Texts());
 
-        GameLoop.RunFor(1f); // it glides off and goes
+        // It glides for 0.5 s, stays readable, fades and goes.
+        GameLoop.RunFor(0.5f + PlayerController.PopupHoldSeconds);
+        Assert.Equal(new[] { "+5" }, Texts());
+        GameLoop.RunFor(PlayerController.PopupFadeSeconds + 0.05f);
         Assert.Empty(Texts());
     }
 
