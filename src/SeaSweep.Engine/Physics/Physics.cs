@@ -21,6 +21,8 @@ public static class Physics
 
     public static int ColliderCount => _colliders.Count;
 
+    internal static List<BoxCollider> Colliders => _colliders;
+
     internal static void Reset()
     {
         _colliders.Clear();
