@@ -1,0 +1,61 @@
+using System.Globalization;
+using SeaSweep.Engine.Storage;
+
+namespace SeaSweep.Game;
+
+/// <summary>
+/// The milestone track's lasting flags and counts, one getter and one setter per key, straight to the store. The two
+/// "new item" counters add on Set and overwrite on HardSet: a claim adds one, opening the shop's tab clears the count.
+/// </summary>
+public static class MilestonesDataStore
+{
+    public const string CaveSegmentStateKey = "CaveSegmentState";
+    public const string WallSegmentStateKey = "WallSegmentState";
+    public const string CaveSegmentFirstTimeStateKey = "CaveSegmentFirstTimeState";
+    public const string WallSegmentFirstTimeStateKey = "WallSegmentFirstTimeState";
+    public const string EnvironmentCreatureStateSuffix = "EnvironmentCreatureState";
+    public const string ArcStateSuffix = "ArcState";
+    public const string MiniGameStateSuffix = "MiniGameState";
+    public const string MultiAccessoryStateKey = "MultiAccessoryState";
+    public const string NewMiniGameUnlockedStateKey = "NewMiniGameUnlockedState";
+    public const string NewCharaterUnlockedStateKey = "NewCharaterUnlockedState";
+    public const string NewAccessoryUnlockedStateKey = "NewAccessoryUnlockedState";
+
+    static IKeyValueStore Store => KeyValueStore.Current;
+
+    public static string EnvironmentCreatureKey(EnvironmentCreatures ec) => ec + EnvironmentCreatureStateSuffix;
+    public static string ArcKey(int id) => id.ToString(CultureInfo.InvariantCulture) + ArcStateSuffix;
+    public static string MiniGameKey(MiniGameTypes ec) => ec + MiniGameStateSuffix;
+
+    public static int GetCaveSegmentState() => Store.GetInt(CaveSegmentStateKey, 0);
+    public static void SetCaveSegmentState(int value) => Store.SetInt(CaveSegmentStateKey, value);
+    public static int GetWallSegmentState() => Store.GetInt(WallSegmentStateKey, 0);
+    public static void SetWallSegmentState(int value) => Store.SetInt(WallSegmentStateKey, value);
+    public static int GetCaveSegmentFirstTimeState() => Store.GetInt(CaveSegmentFirstTimeStateKey, 0);
+    public static void SetCaveSegmentFirstTimeState(int value) => Store.SetInt(CaveSegmentFirstTimeStateKey, value);
+    public static int GetWallSegmentFirstTimeState() => Store.GetInt(WallSegmentFirstTimeStateKey, 0);
+    public static void SetWallSegmentFirstTimeState(int value) => Store.SetInt(WallSegmentFirstTimeStateKey, value);
+
+    public static int GetEnvironmentCreatureState(EnvironmentCreatures ec) => Store.GetInt(EnvironmentCreatureKey(ec), 0);
+    public static void SetEnvironmentCreatureState(int value, EnvironmentCreatures ec) => Store.SetInt(EnvironmentCreatureKey(ec), value);
+    public static int GetArcState(int id) => Store.GetInt(ArcKey(id), 0);
+    public static void SetArcState(int value, int id) => Store.SetInt(ArcKey(id), value);
+    public static int GetMiniGameState(MiniGameTypes ec) => Store.GetInt(MiniGameKey(ec), 0);
+    public static void SetMiniGameState(int value, MiniGameTypes ec) => Store.SetInt(MiniGameKey(ec), value);
+
+    public static int GetMultiAccessoryState() => Store.GetInt(MultiAccessoryStateKey, 0);
+    public static void SetMultiAccessoryState(int value) => Store.SetInt(MultiAccessoryStateKey, value);
+
+    public static int GetNewMiniGameUnlockedState() => Store.GetInt(NewMiniGameUnlockedStateKey, 0);
+    public static void SetNewMiniGameUnlockedState(int value) => Store.SetInt(NewMiniGameUnlockedStateKey, value);
+
+    public static int GetNewCharaterUnlockedState() => Store.GetInt(NewCharaterUnlockedStateKey, 0);
+    /// <summary>Adds to the count of new characters.</summary>
+    public static void SetNewCharaterUnlockedState(int value) => Store.SetInt(NewCharaterUnlockedStateKey, GetNewCharaterUnlockedState() + value);
+    public static void HardSetNewCharaterUnlockedState(int value) => Store.SetInt(NewCharaterUnlockedStateKey, value);
+
+    public static int GetNewAccessoryUnlockedState() => Store.GetInt(NewAccessoryUnlockedStateKey, 0);
+    /// <summary>Adds to the count of new accessories.</summary>
+    public static void SetNewAccessoryUnlockedState(int value) => Store.SetInt(NewAccessoryUnlockedStateKey, GetNewAccessoryUnlockedState() + value);
+    public static void HardSetNewAccessoryUnlockedState(int value) => Store.SetInt(NewAccessoryUnlockedStateKey, value);
+}
