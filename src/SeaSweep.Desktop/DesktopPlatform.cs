@@ -8,9 +8,9 @@ namespace SeaSweep.Desktop;
 /// <summary>The desktop's answers: data folder, language from the locale, OS, links through xdg-open.</summary>
 public sealed class DesktopPlatform : IPlatformServices
 {
-    public DesktopPlatform(string? dataDir)
+    public DesktopPlatform(string dataDir)
     {
-        PersistentDataPath = dataDir ?? DefaultDataFolder();
+        PersistentDataPath = dataDir;
         (SystemLanguage, SystemLocale) = LanguageFromEnvironment(Environment.GetEnvironmentVariable);
     }
 
@@ -28,15 +28,6 @@ public sealed class DesktopPlatform : IPlatformServices
     public bool QuitRequested { get; private set; }
 
     static bool OperatingSystemIs(OSPlatform p) => RuntimeInformation.IsOSPlatform(p);
-
-    public static string DefaultDataFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "seasweep");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
-        return Path.Combine(home, ".local", "share", "seasweep");
-    }
 
     /// <summary>Maps LC_ALL / LC_MESSAGES / LANG (first set wins) to a language name the localization table knows.</summary>
     public static (string Language, string Locale) LanguageFromEnvironment(Func<string, string?> env)
@@ -77,32 +68,77 @@ public sealed class DesktopPlatform : IPlatformServices
         return (name, region.Length > 0 ? $"{lang}-{region}" : lang);
     }
 
-    /// <summary>Opens http(s) and mailto links with xdg-open; the link is one argument, never parsed by a shell.</summary>
+    /// <summary>Longer links are not opened: no page of ours needs one, and a browser may choke on it.</summary>
+    public const int MaxUrlLength = 8192;
+
+    /// <summary>The program that opens links (tests put a recorder here).</summary>
+    internal string LinkOpener { get; set; } =
+        OperatingSystemIs(OSPlatform.Windows) ? "explorer.exe" : OperatingSystemIs(OSPlatform.OSX) ? "open" : "xdg-open";
+
+    /// <summary>Why <paramref name="url"/> is not a link we open, or null when it is one.</summary>
+    public static string? RefusalReason(string? url, out Uri? uri)
+    {
+        uri = null;
+        if (string.IsNullOrWhiteSpace(url)) return "the link is empty";
+        if (url.Length > MaxUrlLength) return $"the link is {url.Length} characters long, more than the {MaxUrlLength} opened";
+        if (url.Any(char.IsControl)) return "the link holds control characters";
+        if (!Uri.TryCreate(url, UriKind.Absolute, out uri)) return "it is not a complete link (scheme://address)";
+        if (uri.Scheme is not ("http" or "https" or "mailto")) return $"'{uri.Scheme}' links are not opened, only http, https and mailto";
+        return null;
+    }
+
+    /// <summary>
+    /// Opens http(s) and mailto links. The link is one argument, never parsed by a shell. The opener gets
+    /// /dev/null for all three standard streams: it must not read our terminal, nor write into a pipe nobody reads.
+    /// </summary>
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        string? reason = RefusalReason(url, out var uri);
+        if (reason != null)
         {
-            Log.Warning($"Not opening '{url}': only http, https and mailto links are opened");
+            Log.Warning($"Not opening '{Shorten(url)}': {reason}");
             return false;
         }
         try
         {
-            var psi = new ProcessStartInfo(IsWindows ? "explorer.exe" : OperatingSystemIs(OSPlatform.OSX) ? "open" : "xdg-open")
+            ProcessStartInfo psi;
+            if (IsWindows)
             {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            psi.ArgumentList.Add(uri.AbsoluteUri);
+                psi = new ProcessStartInfo(LinkOpener) { UseShellExecute = false };
+            }
+            else
+            {
+                if (!OnPath(LinkOpener))
+                {
+                    Log.Warning($"Could not open '{Shorten(url)}': {LinkOpener} is not installed");
+                    return false;
+                }
+                // the shell only sets up the streams; "$0" and "$@" pass the opener and the link through untouched
+                psi = new ProcessStartInfo("/bin/sh") { UseShellExecute = false };
+                psi.ArgumentList.Add("-c");
+                psi.ArgumentList.Add("exec \"$0\" \"$@\" </dev/null >/dev/null 2>&1");
+                psi.ArgumentList.Add(LinkOpener);
+            }
+            psi.ArgumentList.Add(uri!.AbsoluteUri);
             using var p = Process.Start(psi);
+            if (p == null) Log.Warning($"Could not open '{Shorten(url)}': {LinkOpener} did not start");
             return p != null;
         }
         catch (Exception e)
         {
-            Log.Warning($"Could not open '{url}': {e.Message}");
+            Log.Warning($"Could not open '{Shorten(url)}' with {LinkOpener}: {e.Message}");
             return false;
         }
     }
+
+    static bool OnPath(string program)
+    {
+        if (program.Contains('/')) return File.Exists(program);
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        return path.Split(':', StringSplitOptions.RemoveEmptyEntries).Any(dir => File.Exists(Path.Combine(dir, program)));
+    }
+
+    static string Shorten(string? url) => url == null ? "" : url.Length <= 200 ? url : url[..200] + "…";
 
     public void Quit() => QuitRequested = true;
 }

@@ -3,35 +3,29 @@ using SeaSweep.Game;
 
 namespace SeaSweep.Desktop;
 
-/// <summary>The game loop without a window or sound: fixed frames as fast as they go (tests, soak runs, benchmarks).</summary>
+/// <summary>The game loop without a window or sound: fixed frames as fast as they go (tests, soak runs, benchmarks).
+/// The host turns a logged error into a non-zero exit.</summary>
 public static class HeadlessHost
 {
     public static int Run(HostOptions options, string startScene)
     {
         float dt = options.FixedDt ?? 1f / 60f;
-        int errors = 0;
-        void CountErrors(LogLevel level, string _) { if (level == LogLevel.Error) errors++; }
-        Log.LineWritten += CountErrors;
-        try
+        SoundLibrary.LoadSilent();
+        SceneManager.LoadSceneNow(startScene);
+        var soak = options.Soak is int runs ? new SoakDriver(runs, Console.Out) : null;
+        long limit = options.Frames ?? (soak != null ? long.MaxValue : 600);
+        for (long frame = 0; frame < limit; frame++)
         {
-            SoundLibrary.LoadSilent();
-            SceneManager.LoadSceneNow(startScene);
-            var soak = options.Soak is int runs ? new SoakDriver(runs, Console.Out) : null;
-            long limit = options.Frames ?? (soak != null ? long.MaxValue : 600);
-            for (long frame = 0; frame < limit; frame++)
+            GameLoop.Tick(dt);
+            if (soak != null && soak.Done) break;
+            if (soak != null && soak.FramesInRun++ > SoakDriver.MaxFramesPerRun)
             {
-                GameLoop.Tick(dt);
-                if (soak != null && soak.Done) break;
-                if (soak != null && soak.FramesInRun++ > SoakDriver.MaxFramesPerRun)
-                {
-                    Log.Error($"Soak: a run took more than {SoakDriver.MaxFramesPerRun} frames; stopping");
-                    break;
-                }
-                if (Platform.Current is DesktopPlatform { QuitRequested: true }) break;
+                Log.Error($"Soak: a run took more than {SoakDriver.MaxFramesPerRun} frames; stopping");
+                break;
             }
-            soak?.Finish();
+            if (Platform.Current is DesktopPlatform { QuitRequested: true }) break;
         }
-        finally { Log.LineWritten -= CountErrors; }
+        soak?.Finish();
         return 0;
     }
 }

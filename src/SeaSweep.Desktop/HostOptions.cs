@@ -1,4 +1,5 @@
 using System.Globalization;
+using SeaSweep.Game;
 
 namespace SeaSweep.Desktop;
 
@@ -35,15 +36,17 @@ public sealed class HostOptions
         Usage: SeaSweep.Desktop [options]
 
           --scene NAME       open this scene first (e.g. GameScene_Stable, Gallery)
-          --level N          start at level N (a new data folder gets its new game set up first)
+          --level N          start at level N, 1 to 99999 (a new data folder gets its new game set up first)
           --data-dir DIR     keep progress, settings and the log in DIR
-                             (default: $XDG_DATA_HOME/seasweep or ~/.local/share/seasweep)
+                             (default: $XDG_DATA_HOME/seasweep or ~/.local/share/seasweep; without
+                             a usable home, a private folder seasweep-UID in the temp folder)
           --frames N         exit after N frames
-          --fixed-dt S       advance the game by S seconds every frame (repeatable runs)
+          --fixed-dt S       advance the game by S seconds every frame, 0.0001 to 1 (repeatable runs)
           --screenshot FILE  save a PNG of the last frame to FILE
           --size WxH         window size (default 1280x720)
           --fullscreen       start in fullscreen (F11 or Alt+Enter toggles)
-          --headless         run the same loop without a window or sound, as fast as it goes
+          --headless         run the same loop without a window or sound, as fast as it goes;
+                             exits with 1 when an error was logged
           --autoplay         let the bot swim
           --soak N           with --autoplay: play N runs in a row, one line per run, then exit
           --language NAME    interface language for this start (e.g. Japanese, Thai)
@@ -88,7 +91,7 @@ public sealed class HostOptions
                 case "--input-trace": o.InputTrace = Next(); if (o.InputTrace == null) { error = "--input-trace needs a file"; return null; } break;
                 case "--language": o.Language = Next(); if (o.Language == null) { error = "--language needs a name"; return null; } break;
                 case "--level":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int lv) || lv < 1) { error = "--level needs a whole number of at least 1"; return null; }
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int lv) || lv < 1 || lv > DataStore.MaxLevelNum) { error = LevelRange("--level"); return null; }
                     o.Level = lv; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int fr) || fr < 0) { error = "--frames needs a whole number"; return null; }
@@ -100,11 +103,15 @@ public sealed class HostOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int cf) || cf < 1) { error = "--check-fairness needs a whole number of at least 1"; return null; }
                     o.CheckFairness = cf; break;
                 case "--fixed-dt":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || dt <= 0 || dt > 1) { error = "--fixed-dt needs seconds between 0 and 1"; return null; }
+                    // NaN passes every comparison but one; a step far below a frame would freeze the game
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt >= MinFixedDt && dt <= 1)) { error = $"--fixed-dt needs seconds between {MinFixedDt.ToString(CultureInfo.InvariantCulture)} and 1"; return null; }
                     o.FixedDt = dt; break;
                 case "--set":
                     var seed = StoreSeed.Parse(Next(), out error);
                     if (seed == null) return null;
+                    if (seed.Value.Key == DataStore.LevelNumKey && !(seed.Value.Type == Engine.Storage.StoreValueType.Int
+                        && int.Parse(seed.Value.Text, CultureInfo.InvariantCulture) is >= 1 and <= DataStore.MaxLevelNum))
+                    { error = LevelRange("--set " + DataStore.LevelNumKey); return null; }
                     o.Seeds.Add(seed.Value); break;
                 case "--size":
                     var s = Next();
@@ -117,6 +124,16 @@ public sealed class HostOptions
                     return null;
             }
         }
+        if (o.Soak != null && !o.Autoplay)
+        {
+            error = "--soak plays by itself only with --autoplay";
+            return null;
+        }
         return o;
     }
+
+    public const float MinFixedDt = 0.0001f;
+
+    static string LevelRange(string option) =>
+        $"{option} needs a whole number from 1 to {DataStore.MaxLevelNum.ToString(CultureInfo.InvariantCulture)}";
 }

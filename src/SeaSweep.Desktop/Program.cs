@@ -25,7 +25,13 @@ public static class Program
         // The sounds synthesize on worker threads while the store opens and the window comes up.
         if (!options.Headless && !options.NoSound && options.DumpStore == false) Audio.SoundRendering.Start();
 
-        var platform = new DesktopPlatform(options.DataDir);
+        string? dataDir = options.DataDir ?? DataFolder.Default(Environment.GetEnvironmentVariable, out error);
+        if (dataDir == null)
+        {
+            Console.Error.WriteLine($"No data folder for progress: {error}");
+            return 1;
+        }
+        var platform = new DesktopPlatform(dataDir);
         Platform.Current = platform;
         try { Directory.CreateDirectory(platform.PersistentDataPath); }
         catch (Exception e)
@@ -41,6 +47,16 @@ public static class Program
             return FairnessRun.Run(levels, Console.Out) == 0 ? 0 : 1;
         }
 
+        int errors = 0;
+        Log.LineWritten += (level, _) => { if (level == LogLevel.Error) Interlocked.Increment(ref errors); };
+        if (options.DumpStore)
+        {
+            // standard output carries the dump alone
+            Log.ConsoleEnabled = false;
+            Log.LineWritten += (level, line) => { if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {line}"); };
+        }
+        // the log first, so what happens to the player's progress on opening is in their log file
+        Log.OpenFile(Path.Combine(platform.PersistentDataPath, "seasweep.log"));
         using var store = new SqliteKeyValueStore(Path.Combine(platform.PersistentDataPath, "seasweep.db"));
         KeyValueStore.Current = store;
 
@@ -48,10 +64,10 @@ public static class Program
         {
             foreach (var (key, type, value) in store.Dump())
                 Console.WriteLine($"{key}\t{type.ToString().ToLowerInvariant()}\t{value}");
+            Log.OpenFile(null);
             return 0;
         }
 
-        Log.OpenFile(Path.Combine(platform.PersistentDataPath, "seasweep.log"));
         if (options.Soak != null) Log.ConsoleEnabled = false; // the soak prints one line per run
         Log.Info($"SeaSweep {platform.AppVersion} on {platform.OperatingSystem}, data in {platform.PersistentDataPath}");
 
@@ -93,8 +109,14 @@ public static class Program
         {
             World.BroadcastApplicationQuit();
             store.Flush();
-            Log.OpenFile(null);
         }
+        if (options.Headless && code == 0 && errors > 0)
+        {
+            // a script or CI job must see that something went wrong, not read the log
+            Console.Error.WriteLine($"{errors} error(s) were logged; see {Path.Combine(platform.PersistentDataPath, "seasweep.log")}");
+            code = 1;
+        }
+        Log.OpenFile(null);
         return code;
     }
 }

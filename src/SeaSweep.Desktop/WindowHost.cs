@@ -18,6 +18,12 @@ public static class WindowHost
 
     public static int Run(HostOptions options, string startScene, long startTicks)
     {
+        // GLFW without a display crashes inside raylib; ask first and say what to do instead
+        if (DisplayProblem(Environment.GetEnvironmentVariable) is string problem)
+        {
+            Log.Error(problem);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, "SeaSweep");
@@ -90,6 +96,24 @@ public static class WindowHost
         frame.Dispose(); // GPU resources go before the context does
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Why no window can be opened here, or null when an X display answers (or the system is not X11's).</summary>
+    public static string? DisplayProblem(Func<string, string?> env)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        const string Instead = "Run with --headless to play without a window, or start a virtual display with Xvfb: "
+            + "xvfb-run -a -s \"-screen 0 1280x720x24\" SeaSweep.Desktop ...";
+        string? display = env("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            return string.IsNullOrWhiteSpace(env("WAYLAND_DISPLAY"))
+                ? $"No display: DISPLAY is not set, so no window can be opened. {Instead}"
+                : $"Only a Wayland display is there, and the window needs X11 (XWayland is not running: DISPLAY is not set). {Instead}";
+        }
+        if (!UnixFiles.XServerAnswers(display))
+            return $"No display: no X server answers on DISPLAY={display}, so no window can be opened. {Instead}";
+        return null;
     }
 
     static void HandleWindowKeys()

@@ -15,9 +15,12 @@ public static class HostProcess
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 120, IDictionary<string, string>? env = null)
+    /// <param name="env">Variables to set for the host; a null value removes the variable.</param>
+    public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 120, IDictionary<string, string?>? env = null,
+        string? workingDirectory = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
         if (window && NeedsXvfb)
         {
             psi.FileName = "/usr/bin/xvfb-run";
@@ -29,7 +32,14 @@ public static class HostProcess
         else psi.FileName = DotnetPath;
         psi.ArgumentList.Add(HostDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        if (env != null)
+        {
+            foreach (var (k, v) in env)
+            {
+                if (v == null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
+            }
+        }
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -40,6 +40,16 @@ public class PlatformTests
     [InlineData("--set")]
     [InlineData("--set =5")]
     [InlineData("--set SandDollar")]
+    [InlineData("--fixed-dt NaN")]
+    [InlineData("--fixed-dt 1e-30")]
+    [InlineData("--fixed-dt Infinity")]
+    [InlineData("--soak 3")]
+    [InlineData("--level 100000")]
+    [InlineData("--level 2147483647")]
+    [InlineData("--set LevelNum=0")]
+    [InlineData("--set LevelNum=-3")]
+    [InlineData("--set LevelNum=2147483647")]
+    [InlineData("--set LevelNum=many")]
     public void BadArguments_AreRefused(string line)
     {
         Assert.Null(HostOptions.Parse(line.Split(' '), out var error));
@@ -59,7 +69,7 @@ public class PlatformTests
 
     [Theory]
     [InlineData("SandDollar=250", "SandDollar", StoreValueType.Int, "250")]
-    [InlineData("LevelNum=-3", "LevelNum", StoreValueType.Int, "-3")]
+    [InlineData("SandDollar=-3", "SandDollar", StoreValueType.Int, "-3")]
     [InlineData("Speed=1.5", "Speed", StoreValueType.Float, "1.5")]
     [InlineData("Speed=2e3", "Speed", StoreValueType.Float, "2e3")]
     [InlineData("ClamSwapExpiryTime=-8584923124854775808", "ClamSwapExpiryTime", StoreValueType.String, "-8584923124854775808")]

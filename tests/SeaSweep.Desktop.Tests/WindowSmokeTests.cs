@@ -35,7 +35,7 @@ public class WindowSmokeTests
         var home = HostProcess.TempDir("alsa-null");
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var r = HostProcess.Run(new[] { "--scene", "Gallery", "--frames", "90", "--data-dir", Path.Combine(home, "data"), "--sound-check" }, window: true,
-            env: new Dictionary<string, string> { ["HOME"] = home });
+            env: new Dictionary<string, string?> { ["HOME"] = home });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
         Assert.DoesNotContain("No sound device", r.Stdout + r.Stderr);
         Assert.DoesNotContain("[Error]", r.Stdout + r.Stderr);

@@ -6,12 +6,18 @@ public enum LogLevel { Debug = 0, Info = 1, Warning = 2, Error = 3 }
 
 /// <summary>
 /// The game's diagnostic log. Lines go to the console, to an optional file and to any listeners
-/// (tests capture lines through <see cref="LineWritten"/>). Writing never throws.
+/// (tests capture lines through <see cref="LineWritten"/>). Writing and closing never throw.
 /// </summary>
 public static class Log
 {
+    /// <summary>Longer messages are cut: a line quoting bad input (a huge URL, a garbage row) stays readable.</summary>
+    public const int MaxLineLength = 2000;
+
     static readonly object Gate = new();
-    static StreamWriter? _file;
+    static readonly UTF8Encoding Utf8 = new(false);
+    static FileStream? _file;
+    static string? _filePath;
+    static bool _fileFailing;
 
     /// <summary>Lines below this level are dropped.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
@@ -27,30 +33,60 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Also writes every line to the given file (appending). Pass null to stop.</summary>
-    public static void OpenFile(string? path)
+    /// <summary>
+    /// Also writes every line to the given file (appending). Pass null to stop. A path that is a symbolic link is
+    /// refused: whoever planted it would get our lines written wherever it points. False when no file is open.
+    /// </summary>
+    public static bool OpenFile(string? path)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
-            if (path == null) return;
+            CloseFile();
+            if (path == null) return false;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                string full = Path.GetFullPath(path);
+                if (new FileInfo(full).LinkTarget != null)
+                {
+                    Console.Error.WriteLine($"[Warning] log file {full} is a symbolic link; not following it, so this session has no log file");
+                    return false;
+                }
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                // no buffer of our own: a write that fails leaves nothing behind for a later flush to throw on
+                _file = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+                _filePath = full;
+                _fileFailing = false;
+                return true;
             }
             catch (Exception e)
             {
-                _file = null;
-                Console.Error.WriteLine($"[Warning] log file {path} could not be opened: {e.Message}");
+                CloseFile();
+                TryConsole(() => Console.Error.WriteLine($"[Warning] log file {path} could not be opened: {e.Message}"));
+                return false;
             }
         }
+    }
+
+    static void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception)
+        {
+            // a full disk or a vanished folder; the lines already written are all there is
+        }
+        _file = null;
+        _filePath = null;
     }
 
     public static void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
+        message ??= "";
+        if (message.Length > MaxLineLength)
+            message = string.Concat(message.AsSpan(0, MaxLineLength), $"… ({message.Length - MaxLineLength} more characters left out)");
         lock (Gate)
         {
             string prefix = level switch
@@ -60,20 +96,49 @@ public static class Log
                 LogLevel.Warning => "[Warning] ",
                 _ => "[Error] ",
             };
-            try
+            if (ConsoleEnabled)
             {
-                if (ConsoleEnabled)
+                TryConsole(() =>
                 {
                     if (level >= LogLevel.Warning) Console.Error.WriteLine(prefix + message);
                     else Console.Out.WriteLine(prefix + message);
-                }
-                _file?.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ") + " " + prefix + message);
+                });
             }
-            catch (IOException)
-            {
-                // a closed console or a full disk must not take the game down
-            }
+            WriteToFile(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ") + " " + prefix + message + "\n");
         }
         LineWritten?.Invoke(level, message);
+    }
+
+    static void WriteToFile(string line)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.Write(Utf8.GetBytes(line));
+            if (_fileFailing)
+            {
+                _fileFailing = false;
+                TryConsole(() => Console.Error.WriteLine($"[Info] log file {_filePath}: writing again"));
+            }
+        }
+        catch (Exception e)
+        {
+            // a full disk must not take the game down; say so once per streak, on the console only
+            if (_fileFailing) return;
+            _fileFailing = true;
+            TryConsole(() => Console.Error.WriteLine($"[Warning] log file {_filePath}: lines are not kept ({e.Message})"));
+        }
+    }
+
+    static void TryConsole(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception)
+        {
+            // a closed console must not take the game down either
+        }
     }
 }

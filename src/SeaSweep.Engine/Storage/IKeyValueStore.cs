@@ -30,6 +30,12 @@ public interface IKeyValueStore : IDisposable
     /// <summary>Pushes pending state to its final place (a no-op where every write already is final).</summary>
     void Flush();
 
+    /// <summary>
+    /// False while this session's progress cannot be written to lasting storage (a read-only or full disk, or a
+    /// store kept only in memory). The game shows a notice; the store keeps trying.
+    /// </summary>
+    bool SavesProgress => true;
+
     /// <summary>Every entry sorted by key (ordinal), values in invariant culture, floats in round-trip form.</summary>
     IEnumerable<(string Key, StoreValueType Type, string Value)> Dump();
 }

@@ -34,6 +34,9 @@ public static class KeyValueStore
     public static void Flush() => Current.Flush();
     public static StoreTransaction BeginAtomic() => Current.BeginAtomic();
 
+    /// <summary>False while progress cannot be saved (see <see cref="IKeyValueStore.SavesProgress"/>).</summary>
+    public static bool SavesProgress => Current.SavesProgress;
+
     /// <summary>Runs <paramref name="writes"/> as one atomic group; true when it landed. A throw drops the group.</summary>
     public static bool Atomic(Action writes, IKeyValueStore? store = null)
     {

@@ -1,3 +1,4 @@
+using SeaSweep.Engine;
 using SeaSweep.Engine.Storage;
 
 namespace SeaSweep.Game;
@@ -20,8 +21,27 @@ public static class DataStore
 
     public static float GetBaseSpeed() => BaseSpeed;
 
-    public static int GetCurrentLevelNum() => Store.GetInt(LevelNumKey, 1);
-    public static void SetCurrentLevelNum(int levelNum) => Store.SetInt(LevelNumKey, levelNum);
+    /// <summary>
+    /// The highest level number: at a level a minute that is about ten weeks of play. A player who gets there plays
+    /// the last level again; a stored number outside 1…this (a hand-edited or damaged store) reads as the nearest end.
+    /// </summary>
+    public const int MaxLevelNum = 99_999;
+
+    static int _lastBadLevelNum;
+
+    public static int GetCurrentLevelNum()
+    {
+        int stored = Store.GetInt(LevelNumKey, 1);
+        int level = Math.Clamp(stored, 1, MaxLevelNum);
+        if (level != stored && stored != _lastBadLevelNum)
+        {
+            _lastBadLevelNum = stored;
+            Log.Warning($"DataStore: stored {LevelNumKey} {stored} is outside 1…{MaxLevelNum}; playing level {level}");
+        }
+        return level;
+    }
+
+    public static void SetCurrentLevelNum(int levelNum) => Store.SetInt(LevelNumKey, Math.Clamp(levelNum, 1, MaxLevelNum));
 
     /// <summary>The store key of a currency is exactly its value's name.</summary>
     public static string CurrencyKey(CurrencyType currencyType) => currencyType.ToString();

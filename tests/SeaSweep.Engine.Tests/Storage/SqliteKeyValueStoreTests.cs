@@ -208,7 +208,7 @@ public class SqliteKeyValueStoreTests
     }
 
     [Fact]
-    public void A_failing_write_is_logged_and_the_store_recovers()
+    public void A_failing_write_is_logged_held_and_lands_when_the_file_takes_writes_again()
     {
         using var folder = new TempFolder();
         string path = folder.File("save.db");
@@ -227,7 +227,9 @@ public class SqliteKeyValueStoreTests
 
             string error = Assert.Single(log.Errors);
             Assert.Contains("coins", error);
-            Assert.Equal(1, store.GetInt("coins"));
+            // the session plays on with what it wrote; the file still has the last write it took
+            Assert.Equal(2, store.GetInt("coins"));
+            Assert.False(store.SavesProgress);
 
             exclusive.CommandText = "ROLLBACK";
             exclusive.ExecuteNonQuery();
@@ -235,7 +237,14 @@ public class SqliteKeyValueStoreTests
 
         store.SetInt("coins", 3);
         Assert.Equal(3, store.GetInt("coins"));
+        store.Flush();
+        Assert.True(store.SavesProgress);
         Assert.Single(log.Errors);
+        using var check = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        check.Open();
+        using var read = check.CreateCommand();
+        read.CommandText = "SELECT value FROM store WHERE key = 'coins'";
+        Assert.Equal(3L, read.ExecuteScalar());
     }
 
     static void WriteBadFile(string path, BadFile kind)
