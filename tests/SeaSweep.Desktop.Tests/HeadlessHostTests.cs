@@ -46,10 +46,12 @@ public class HeadlessRunTests
     {
         var dir = HostProcess.TempDir("run3");
         var run = HostProcess.Run(new[] { "--headless", "--scene", "GameScene_Stable", "--autoplay", "--level", "3", "--frames", "7200", "--fixed-dt", "0.0166667", "--data-dir", dir }, window: false, timeoutSeconds: 300);
-        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
         // a scene of the meta game that is not built yet falls back to the menu (one line); nothing else may fail
-        var errors = (run.Stdout + run.Stderr).Split('\n').Where(l => l.Contains("[Error]") && !l.Contains("is not built yet")).ToList();
+        var lines = (run.Stdout + run.Stderr).Split('\n');
+        var errors = lines.Where(l => l.Contains("[Error]") && !l.Contains("is not built yet")).ToList();
         Assert.Empty(errors);
+        // a logged error makes the headless host exit 1
+        Assert.True(run.ExitCode == (lines.Any(l => l.Contains("[Error]")) ? 1 : 0), run.Stdout + run.Stderr);
         var log = File.ReadAllText(Path.Combine(dir, "seasweep.log"));
         Assert.Contains("screen_main_menu", log);
         var dump = HostProcess.Run(new[] { "--dump-store", "--data-dir", dir }, window: false);
