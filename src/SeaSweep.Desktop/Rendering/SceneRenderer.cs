@@ -106,6 +106,13 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    static bool IsUnder(SeaSweep.Engine.Transform t, SeaSweep.Engine.Transform? root)
+    {
+        if (root == null) return false;
+        for (var p = t; p != null; p = p.Parent) if (p == root) return true;
+        return false;
+    }
+
     /// <summary>Adds a camera-facing disc (particles) to this frame's batches.</summary>
     public void PushDisc(Vector3 position, float size, EColor color, float glow, Quaternion cameraRotation)
     {
@@ -142,6 +149,8 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(_transparentCount);
         int drawn = 0;
         float far = cam.FarClip;
+        float clearUntil = SightLine.ClearUntil(cam, eye, forward);
+        var keepClear = cam.KeepClearTo;
         var meshes = RenderRegistry.Meshes;
         for (int i = 0; i < meshes.Count; i++)
         {
@@ -158,6 +167,7 @@ public sealed class SceneRenderer : IDisposable
             float sz = MathF.Abs(world.M31) + MathF.Abs(world.M32) + MathF.Abs(world.M33);
             float radius = 0.5f * (sx + sy + sz);
             if (along + radius < 0f || along - radius > far) continue;
+            if (SightLine.IsLeftOut(along, radius, clearUntil) && !IsUnder(go.Transform, keepClear)) continue;
             float size = MathF.Max(sx, sy);
             int shape = (int)r.Shape;
             // Small on screen, or see-through (halos, glass): the low-detail mesh looks the same and costs a third.

@@ -18,6 +18,9 @@ public sealed class Camera : Component
         get => _aspect ?? (float)UI.UIScreen.Width / UI.UIScreen.Height;
         set => _aspect = value;
     }
+    /// <summary>What the camera follows: parts standing between the two are not drawn (<see cref="SightLine"/>).</summary>
+    public Transform? KeepClearTo { get; set; }
+
     /// <summary>Layers it draws; by default everything but the UI layer.</summary>
     public int CullingMaskExcludeLayer { get; set; } = 5;
 

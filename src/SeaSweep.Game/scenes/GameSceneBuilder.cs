@@ -78,7 +78,7 @@ public static partial class GameSceneBuilder
         new LevelContent().AddLevelObjects(null);
 
         var camObject = new GameObject("Main Camera");
-        var camera = camObject.AddComponent(new Camera { FieldOfView = 62, FarClip = 520 });
+        var camera = camObject.AddComponent(new Camera { FieldOfView = 62, FarClip = 520, KeepClearTo = player.Transform });
         camObject.AddComponent(new RunCamera { target = player.Transform });
         var laneCamera = camObject.AddComponent<FirstPersonCameraController>();
         laneCamera.cameraVerticalPos = new List<float> { 4, 8, 12 };
