@@ -48,14 +48,18 @@ internal static partial class UnixFiles
         return *(uint*)(buffer + offset);
     }
 
-    /// <summary>True when an X server answers on <paramref name="display"/>.</summary>
+    /// <summary>
+    /// Connects to the X server on <paramref name="display"/>: false when none answers. The connection stays open
+    /// until <see cref="ReleaseDisplayProbe"/>: an X server resets when its last client leaves, and a window opened
+    /// during that reset fails.
+    /// </summary>
     public static bool XServerAnswers(string display)
     {
         try
         {
             IntPtr d = XOpenDisplay(display);
             if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
+            _probe = d;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -63,5 +67,15 @@ internal static partial class UnixFiles
             // no Xlib to ask: let the window library try and report
             return true;
         }
+    }
+
+    static IntPtr _probe;
+
+    /// <summary>Closes the connection <see cref="XServerAnswers"/> left open (once the window has its own).</summary>
+    public static void ReleaseDisplayProbe()
+    {
+        if (_probe == IntPtr.Zero) return;
+        XCloseDisplay(_probe);
+        _probe = IntPtr.Zero;
     }
 }
