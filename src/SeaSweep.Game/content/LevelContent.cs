@@ -171,10 +171,11 @@ public sealed class LevelContent
         }
     }
 
+    // No segment-start volume: the run is measured from the first main segment's, so a fail halfway through the
+    // main part reports 50.
     static void BuildStart(GameObject root)
     {
         root.AddComponent(new EnvironmentSpawnerManager { SpawnOnLoad = true });
-        Volume(root.Transform, SegmentStartTag, 0.5f);
         SegmentGeometry.SandFloor(root.Transform, 0f, Length);
     }
 

@@ -2,7 +2,7 @@ using SeaSweep.Engine;
 
 namespace SeaSweep.Game;
 
-/// <summary>On the tutorial segment: the diagonal-swipe hint is shown only on a phone.</summary>
+/// <summary>On the tutorial segment: the diagonal hint, shown on a phone and on the desktop (which steers diagonally by keys).</summary>
 public sealed class TutorialSegmentManager : Behaviour
 {
     public GameObject? DigonalTutorialObject;
@@ -11,6 +11,6 @@ public sealed class TutorialSegmentManager : Behaviour
     {
         if (DigonalTutorialObject == null) return;
         DigonalTutorialObject.SetActive(false);
-        if (PlatformDetector.IsMobilePlatform()) DigonalTutorialObject.SetActive(true);
+        if (PlatformDetector.IsMobilePlatform() || PlatformDetector.IsDesktopPlatform()) DigonalTutorialObject.SetActive(true);
     }
 }

@@ -68,6 +68,8 @@ public static partial class LocalizationKeys
     public const string TutorialStep1 = "Tutorial_Step_1";
     public const string TutorialStep2 = "Tutorial_Step_2";
     public const string TutorialStepDiagonal = "Tutorial_Step_Diagonal";
+    /// <summary>The diagonal stop on the desktop, which names the keys that steer diagonally.</summary>
+    public const string TutorialStepDiagonalDesktop = "Tutorial_Step_Diagonal_Desktop";
     public const string TutorialStep3 = "Tutorial_Step_3";
     public const string TutorialStep4 = "Tutorial_Step_4";
 
@@ -121,7 +123,7 @@ public static partial class LocalizationKeys
             CountdownGetReady, CountdownGo,
             EndScreenLevelComplete, EndScreenRecycleFactoryReached, EndScreenWaste, EndScreenPearls, EndScreenMultiplier,
             BonusTitle, BonusMultiplier, BonusHearts,
-            TutorialStep1, TutorialStep2, TutorialStepDiagonal, TutorialStep3, TutorialStep4,
+            TutorialStep1, TutorialStep2, TutorialStepDiagonal, TutorialStepDiagonalDesktop, TutorialStep3, TutorialStep4,
             GeneralYes, GeneralNo, GeneralOK, GeneralBack, GeneralSettings, GeneralResume, GeneralQuit, GeneralRetry,
             GeneralCollect, GeneralLanguage, GeneralMainMenu,
             GallerySample,

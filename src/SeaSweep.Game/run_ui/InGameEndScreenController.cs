@@ -146,6 +146,8 @@ public sealed class InGameEndScreenController : Behaviour
         int s = score?.GetScoreBase() ?? 0;
         int p = score?.GetPearlCountBase() ?? 0;
         int m = score?.GetMultiplier() ?? 1;
+        // The waste row ends on what is paid: half taken on the fail panel before a continue is not paid twice.
+        int paid = score?.GetWastePayout() ?? s * m;
 
         yield return new WaitForSeconds(StartWait);
         SetText(wasteText, "0");
@@ -154,7 +156,7 @@ public sealed class InGameEndScreenController : Behaviour
         PopIn(wasteContainer);
         yield return new WaitForSeconds(StepWait);
 
-        Count(wasteText, 0, s, CountSeconds);
+        Count(wasteText, 0, m <= 1 ? paid : s, CountSeconds);
         yield return new WaitForSeconds(StepWait);
 
         PopIn(pearlContainer);
@@ -175,7 +177,7 @@ public sealed class InGameEndScreenController : Behaviour
         yield return new WaitForSeconds(MultiplierWait);
 
         Count(pearlText, p, p * m, FinalCountSeconds);
-        Count(wasteText, s, s * m, FinalCountSeconds);
+        Count(wasteText, s, paid, FinalCountSeconds);
         Pulse(wasteContainer);
         Pulse(pearlContainer);
         ShowCollect();
@@ -204,7 +206,9 @@ public sealed class InGameEndScreenController : Behaviour
         int s = score?.GetScoreBase() ?? 0;
         int p = score?.GetPearlCountBase() ?? 0;
         int m = score?.GetMultiplier() ?? 1;
-        AnalyticsSystem.LogWinRunner(FinishedLevel(), s * m, m, false);
+        int paid = score?.GetWastePayout() ?? s * m;
+        AnalyticsSystem.LogWinRunner(FinishedLevel(), paid, m, false);
+        Log.Info($"End screen: paid {paid} waste ({s} × {m}, less {score?.GetHalfPaid() ?? 0} taken before a continue) and {p * m} pearls");
         if (score != null) score.EndLevelScore();
         else Log.Error("InGameEndScreenController: no score manager in the scene; the level pays nothing");
         AnalyticsSystem.LogRunnerCollectWaste();
@@ -215,7 +219,7 @@ public sealed class InGameEndScreenController : Behaviour
             if (effect != null)
             {
                 if (bottleEf != null && bottleStart != null && bottleTarget != null)
-                    effect.ShowEffect(bottleEf, bottleStart, bottleTarget, Math.Min(s * m, MaxFlyingIcons));
+                    effect.ShowEffect(bottleEf, bottleStart, bottleTarget, Math.Min(paid, MaxFlyingIcons));
                 if (pearlEf != null && pearlStart != null && pearlTarget != null)
                     effect.ShowEffect(pearlEf, pearlStart, pearlTarget, Math.Min(p * m, MaxFlyingIcons));
             }

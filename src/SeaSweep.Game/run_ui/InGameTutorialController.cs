@@ -83,14 +83,15 @@ public sealed class InGameTutorialController : Behaviour
                 Stop(upDownArrowsObject, LocalizationKeys.TutorialStep2, SwipeDirection.Up);
                 break;
             case 2:
-                // The diagonal stop is for phones; elsewhere the volume only counts.
-                if (!PlatformDetector.IsMobilePlatform()) break;
+                // Phones swipe diagonally and the desktop has keys for it: both are taught, the desktop names its keys.
                 PauseUsable(false);
                 Movement()?.GetToMidLane();
                 controls?.ReleaseMovementLock();
                 controls?.LockHorMovement();
                 controls?.LockVerMovement();
-                Stop(digonalArrowsObject, LocalizationKeys.TutorialStepDiagonal, SwipeDirection.UpRight);
+                Stop(digonalArrowsObject,
+                    PlatformDetector.IsDesktopPlatform() ? LocalizationKeys.TutorialStepDiagonalDesktop : LocalizationKeys.TutorialStepDiagonal,
+                    SwipeDirection.UpRight);
                 break;
             case 3:
                 PauseUsable(false);

@@ -80,6 +80,12 @@ public sealed class ScoreManager : Behaviour
     public int GetMultiplier() => multiplier;
     public void SetMultiplier(int multiplier) => this.multiplier = multiplier;
 
+    /// <summary>Waste taken on the fail panel before a continue; the level's pay-out leaves it out.</summary>
+    public int GetHalfPaid() => _halfPaid;
+
+    /// <summary>The waste the end screen pays: score × multiplier, less what the fail panel already paid.</summary>
+    public int GetWastePayout() => Math.Max(0, score * multiplier - _halfPaid);
+
     /// <summary>The fail panel's collect: half the waste score, rounded down, and no pearls.</summary>
     public void RetriveHalfScore()
     {
@@ -106,8 +112,7 @@ public sealed class ScoreManager : Behaviour
             return;
         }
         _levelCollected = true;
-        // Waste already taken on the fail panel before a continue is not paid a second time.
-        currency.AddCurrency(CurrencyType.UnrecycledMaterial, Math.Max(0, score * multiplier - _halfPaid));
+        currency.AddCurrency(CurrencyType.UnrecycledMaterial, GetWastePayout());
         currency.AddCurrency(CurrencyType.Pearl, pearlCount * multiplier);
     }
 

@@ -23,7 +23,7 @@ public class LevelContentTests : GameTestBase
 
     [Theory]
     [MemberData(nameof(Definitions))]
-    public void EverySegment_Is155Long_AndStartsWithASegmentStartUnlessItIsTheTutorial(string name)
+    public void EverySegment_Is155Long_AndStartsWithASegmentStartUnlessItIsTheStartOrTheTutorial(string name)
     {
         foreach (var template in Definition(name).Segments)
         {
@@ -32,7 +32,8 @@ public class LevelContentTests : GameTestBase
             Assert.Equal(155f, segment.Length);
             Assert.Equal(155f, segment.EndPoint!.Position.Z - segment.StartPoint!.Position.Z);
             var starts = Volumes(root).Where(v => v.Tag == "SegmentStart").ToList();
-            if (name == "Tutorial") Assert.Empty(starts);
+            // The run is measured from the first main segment's start (the tutorial's closing stop on level 1).
+            if (name is "Tutorial" or "Start") Assert.Empty(starts);
             else Assert.True(Assert.Single(starts).Z < 1f);
             var manager = root.GetComponent<SegmentManager>();
             Assert.Equal(name is "Sand" or "Cave" or "Wall" or "Bonus", manager != null);

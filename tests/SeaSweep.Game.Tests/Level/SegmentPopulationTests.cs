@@ -98,14 +98,16 @@ public class SegmentPopulationTests : GameTestBase
         Assert.All(segment.obstaclesSpawnerManager.obstaclesList, o => Assert.True(o!.ActiveSelf));
     }
 
-    [Fact]
-    public void TutorialSegment_ShowsTheDiagonalHintOnlyOnAPhone()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TutorialSegment_ShowsTheDiagonalHint_OnAPhoneAndOnTheDesktop(bool desktop)
     {
+        Platform.Current = new HeadlessPlatform { IsDesktop = desktop };
         var hint = new GameObject("hint");
         var tutorial = new GameObject("tutorial").AddComponent(new TutorialSegmentManager { DigonalTutorialObject = hint });
-        Assert.False(hint.ActiveSelf); // the desktop build
-
-        Platform.Current = new HeadlessPlatform { IsDesktop = false };
+        Assert.True(hint.ActiveSelf);
+        hint.SetActive(false);
         tutorial.Enabled = false;
         tutorial.Enabled = true;
         Assert.True(hint.ActiveSelf);

@@ -77,28 +77,20 @@ public class TutorialTests : RunScenePresentationBase
         Assert.Equal((1, 2), Cell);
         Assert.True(Runner.Follow);
 
-        // The third volume: the diagonals, on a phone only.
+        // The third volume: the diagonals, on a phone and on the desktop, whose hint names its keys.
         RunUntil(() => Tutorial.tutorialIndex == 3, 30f, "tutorial volume 2");
         Run(0.6f);
-        if (desktop)
-        {
-            Assert.True(Runner.Follow);
-            Assert.False(Arrows("DiagonalArrows").ActiveInHierarchy);
-            Assert.Equal((1, 2), Cell);
-        }
-        else
-        {
-            AssertHeld("the runner waits at the diagonal stop");
-            Assert.Equal((2, 2), Cell);
-            Assert.True(Arrows("DiagonalArrows").ActiveInHierarchy);
-            Assert.Equal(Text(LocalizationKeys.TutorialStepDiagonal), Tutorial.tutorialText.Text);
-            Swipe(SwipeDirection.Up);
-            Swipe(SwipeDirection.Left);
-            Assert.Equal((2, 2), Cell);
-            Swipe(SwipeDirection.UpLeft);
-            Assert.Equal((3, 1), Cell);
-            Assert.True(Runner.Follow);
-        }
+        AssertHeld("the runner waits at the diagonal stop");
+        Assert.Equal((2, 2), Cell);
+        Assert.True(Arrows("DiagonalArrows").ActiveInHierarchy);
+        Assert.Equal(Text(desktop ? LocalizationKeys.TutorialStepDiagonalDesktop : LocalizationKeys.TutorialStepDiagonal), Tutorial.tutorialText.Text);
+        if (desktop) Assert.Contains("Q, E, Z or C", Tutorial.tutorialText.Text);
+        Swipe(SwipeDirection.Up);
+        Swipe(SwipeDirection.Left);
+        Assert.Equal((2, 2), Cell);
+        Swipe(SwipeDirection.UpLeft);
+        Assert.Equal((3, 1), Cell);
+        Assert.True(Runner.Follow);
 
         // The closing message: normal play at once, the message gone after 3 s.
         var before = Cell;
@@ -135,7 +127,7 @@ public class TutorialTests : RunScenePresentationBase
 
         Assert.Equal(new[] { "RunEnded" }, Events);
         Assert.Equal(2, Store.GetInt("LevelNum"));
-        Assert.Equal(2, stops.Count); // left-right and up-down; no diagonal stop on the desktop
+        Assert.Equal(3, stops.Count); // left-right, up-down and the diagonals, which the desktop steers by keys
         Assert.All(stops, s => Assert.InRange(s, 1f, 2f));
     }
 

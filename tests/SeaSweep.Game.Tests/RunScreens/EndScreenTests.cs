@@ -109,6 +109,31 @@ public class EndScreenTests : RunScreensTestBase
         Assert.Equal(ScenesDataStore.ClamSwapSceneName, SceneManager.ActiveScene!.Name);
     }
 
+    /// <summary>Half taken on the fail panel, then a continue: the waste row ends on what the collect pays, which is logged.</summary>
+    [Theory]
+    [InlineData(3, 75)]
+    [InlineData(1, 15)]
+    public void AfterCollectHalfAndAContinue_TheWasteShownIsTheWastePaid(int multiplier, int paid)
+    {
+        BuildScreens(7);
+        RegisterNextScenes();
+        Store.SetInt("UnrecycledMaterial", 100);
+        Currency.LoadData();
+        Gameplay.StartRun();
+        Score.AddScore(30);
+        Score.RetriveHalfScore(); // the fail panel's collect, before the continue
+        Assert.Equal(115, DataStore.GetCurrency(CurrencyType.UnrecycledMaterial));
+        Score.SetMultiplier(multiplier);
+        Gameplay.EndRun();
+
+        GameLoop.RunFor(5f);
+        Assert.True(Shown(End.winCollectPanel));
+        Assert.Equal(paid.ToString(), End.wasteText!.Text);
+        Press("Collect");
+        Assert.Equal(115 + paid, DataStore.GetCurrency(CurrencyType.UnrecycledMaterial));
+        Assert.Single(Lines($"End screen: paid {paid} waste (30 × {multiplier}, less 15 taken before a continue)"));
+    }
+
     [Fact]
     public void FactoryLevel_WithoutABonus_SkipsTheMultiplier_PaysTheBase_AndMarksTheFactoryReached()
     {
