@@ -17,7 +17,19 @@ public sealed class EnvironmentPool : Behaviour
     readonly KindPool<EnvironmentPrefab> _pool = new(nameof(EnvironmentPool));
     bool _mapsBuilt;
 
-    protected override void Awake() => BuildMaps();
+    protected override void Awake()
+    {
+        BuildMaps();
+        SceneManager.SceneUnloading += Stock;
+    }
+
+    protected override void OnDestroy() => SceneManager.SceneUnloading -= Stock;
+
+    void Stock(Scene? _)
+    {
+        SceneManager.SceneUnloading -= Stock;
+        _pool.Stock();
+    }
 
     void BuildMaps()
     {

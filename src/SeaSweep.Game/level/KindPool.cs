@@ -28,7 +28,20 @@ public sealed class KindPool<TKind> where TKind : struct, Enum
                 break;
             }
             _templates[kinds[i]] = templates[i];
-            _instances[kinds[i]] = new List<GameObject>();
+            var list = new List<GameObject>();
+            // Objects earlier levels made come back first (inactive, so free).
+            while (PoolStock.TryTake(templates[i], parent, out var kept)) list.Add(kept);
+            _instances[kinds[i]] = list;
+        }
+    }
+
+    /// <summary>Parks every object of this pool in the stock for the next level (the scene is going).</summary>
+    public void Stock()
+    {
+        foreach (var list in _instances.Values)
+        {
+            foreach (var obj in list) PoolStock.Keep(obj);
+            list.Clear();
         }
     }
 

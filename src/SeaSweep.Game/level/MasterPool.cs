@@ -21,8 +21,10 @@ public sealed class MasterPool : Behaviour
     readonly Dictionary<PrefabType, Queue<GameObject>> _free = new();
     readonly HashSet<GameObject> _freeSet = new();
     readonly Dictionary<PrefabType, int> _made = new();
+    readonly List<(GameObject Obj, PrefabType Kind)> _all = new();
     GameObject? _returning;
     bool _doubleReturnLogged;
+    bool _stocked;
 
     protected override void Awake()
     {
@@ -36,14 +38,38 @@ public sealed class MasterPool : Behaviour
                 break;
             }
             _templates[prefabTypes[i]] = prefabs[i];
-            _free[prefabTypes[i]] = new Queue<GameObject>();
-            _made[prefabTypes[i]] = 0;
+            var queue = new Queue<GameObject>();
+            _free[prefabTypes[i]] = queue;
+            int made = 0;
+            // What earlier levels made comes back first, free, so this level grows only past their peak.
+            while (PoolStock.TryTake(prefabs[i], Transform, out var kept))
+            {
+                queue.Enqueue(kept);
+                _freeSet.Add(kept);
+                _all.Add((kept, prefabTypes[i]));
+                made++;
+            }
+            _made[prefabTypes[i]] = made;
         }
+        SceneManager.SceneUnloading += Stock;
     }
 
     protected override void OnDestroy()
     {
+        SceneManager.SceneUnloading -= Stock;
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The scene is going: every object this pool made waits in the stock for the next level's pool.</summary>
+    void Stock(Scene? _)
+    {
+        SceneManager.SceneUnloading -= Stock;
+        // From now on nothing comes back here: the segments' teardown would hand over objects the stock holds.
+        _stocked = true;
+        foreach (var (obj, _) in _all) PoolStock.Keep(obj);
+        _all.Clear();
+        _freeSet.Clear();
+        foreach (var queue in _free.Values) queue.Clear();
     }
 
     public GameObject? Get(PrefabType prefabType)
@@ -62,6 +88,7 @@ public sealed class MasterPool : Behaviour
         }
         var made = Instantiate(template, MasterPoolTransform);
         _made[prefabType] = _made.GetValueOrDefault(prefabType) + 1;
+        _all.Add((made, prefabType));
         return made;
     }
 
@@ -82,7 +109,7 @@ public sealed class MasterPool : Behaviour
     /// <summary>Takes an object back under the given kind (the kind given decides the queue). An object already free is refused.</summary>
     public void ReturnToPool(GameObject? obj, PrefabType prefabType)
     {
-        if (obj == null || obj.IsDestroyed) return;
+        if (obj == null || obj.IsDestroyed || _stocked) return;
         if (ReferenceEquals(obj, _returning)) return; // its own disable handler calling back in
         if (_freeSet.Contains(obj))
         {

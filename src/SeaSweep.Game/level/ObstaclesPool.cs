@@ -17,7 +17,19 @@ public sealed class ObstaclesPool : Behaviour
     readonly KindPool<ObstacleType> _pool = new(nameof(ObstaclesPool));
     bool _mapsBuilt;
 
-    protected override void Awake() => BuildMaps();
+    protected override void Awake()
+    {
+        BuildMaps();
+        SceneManager.SceneUnloading += Stock;
+    }
+
+    protected override void OnDestroy() => SceneManager.SceneUnloading -= Stock;
+
+    void Stock(Scene? _)
+    {
+        SceneManager.SceneUnloading -= Stock;
+        _pool.Stock();
+    }
 
     void BuildMaps()
     {

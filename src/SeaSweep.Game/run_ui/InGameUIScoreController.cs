@@ -1,4 +1,3 @@
-using System.Globalization;
 using SeaSweep.Engine;
 using SeaSweep.Engine.UI;
 
@@ -20,11 +19,13 @@ public sealed class InGameUIScoreController : Behaviour
 
     readonly Action<int> _score;
     readonly Action<int> _pearl;
+    readonly Action _hidePearlPanel;
 
     public InGameUIScoreController()
     {
         _score = SetScoreText;
         _pearl = ShowPearlPanel;
+        _hidePearlPanel = HidePearlPanel;
     }
 
     protected override void Awake()
@@ -49,13 +50,13 @@ public sealed class InGameUIScoreController : Behaviour
 
     public void SetScoreText(int score)
     {
-        if (inGameScoreText != null) inGameScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+        if (inGameScoreText != null) inGameScoreText.Text = NumberText.Of(score);
     }
 
     /// <summary>Each pearl schedules its own hide; an earlier one is not put off, so the panel goes 2 s after the first of a quick pair.</summary>
     public void ShowPearlPanel(int pearlCount)
     {
-        if (inGamePearlText != null) inGamePearlText.Text = pearlCount.ToString(CultureInfo.InvariantCulture);
+        if (inGamePearlText != null) inGamePearlText.Text = NumberText.Of(pearlCount);
         if (pearlPanelObject != null && !pearlPanelObject.IsDestroyed)
         {
             bool wasShown = pearlPanelObject.ActiveSelf;
@@ -68,7 +69,7 @@ public sealed class InGameUIScoreController : Behaviour
                 Tweens.Scale(t, 1f, 0.25f).SetEase(Ease.OutBack);
             }
         }
-        Invoke(HidePearlPanel, PearlPanelSeconds);
+        Invoke(_hidePearlPanel, PearlPanelSeconds);
     }
 
     public void HidePearlPanel() => pearlPanelObject?.SetActive(false);

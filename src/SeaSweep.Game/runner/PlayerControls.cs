@@ -146,8 +146,10 @@ public sealed class PlayerControls : Behaviour
     public void ReleaseMovementLock(float time)
     {
         if (IsTutorial()) return;
-        Invoke(ReleaseMovementLock, time);
+        Invoke(_releaseMovementLock ??= ReleaseMovementLock, time);
     }
+
+    Action? _releaseMovementLock; // one delegate for every release: a step of the run allocates nothing
 
     public void LockHorMovement() => lockHorMovement = true;
     public void ReleaseHorMovementLock() => lockHorMovement = false;

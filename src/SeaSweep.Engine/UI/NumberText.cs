@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace SeaSweep.Engine.UI;
+
+/// <summary>
+/// The text of a whole number, made once per number: counters on screen change every frame or so, and a fresh string
+/// each time would be garbage in the run. Numbers from 0 to 65,535 are kept; others are formatted each time.
+/// </summary>
+public static class NumberText
+{
+    const int ChunkBits = 10;
+    const int Limit = 1 << 16;
+    static readonly string?[]?[] _chunks = new string?[]?[Limit >> ChunkBits];
+
+    public static string Of(int value)
+    {
+        if ((uint)value >= Limit) return value.ToString(CultureInfo.InvariantCulture);
+        var chunk = _chunks[value >> ChunkBits] ??= new string?[1 << ChunkBits];
+        return chunk[value & ((1 << ChunkBits) - 1)] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+}
