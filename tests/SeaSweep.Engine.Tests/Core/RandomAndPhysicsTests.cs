@@ -91,6 +91,71 @@ public class RandomAndPhysicsTests
         Assert.Equal(new[] { "Finish" }, hits.Exit);
     }
 
+    // Steps longer than the body plus the volume, placed so that no fixed step ends inside the volume: a check of
+    // the end positions alone misses every one of them, only the sweep along the step sees them.
+    [Theory]
+    [InlineData(3f, 10.5f, 0.1f)]
+    [InlineData(125f / 60f * 2f, 7.1f, 0.05f)]
+    [InlineData(6f, 20f, 1f)]
+    public void StepLongerThanBodyAndVolume_StillEntersOnce(float step, float volumeZ, float thickness)
+    {
+        var (player, hits) = Player();
+        Volume("Obstacle", new Vector3(0, 0, volumeZ), new Vector3(10, 10, thickness));
+        float reach = 0.5f + thickness / 2f; // half the body plus half the volume
+        Assert.True(step > 2 * reach, "the step must jump the whole overlap");
+        GameLoop.Tick(1 / 60f);
+        for (int i = 1; i <= 12; i++)
+        {
+            player.Transform.Position = new Vector3(0, 0, step * i);
+            Assert.False(MathF.Abs(step * i - volumeZ) <= reach, "no step may end inside the volume");
+            GameLoop.Tick(1 / 60f);
+        }
+        Assert.Equal(new[] { "Obstacle" }, hits.Enter);
+        Assert.Equal(new[] { "Obstacle" }, hits.Exit);
+    }
+
+    sealed class StepCounter : Behaviour
+    {
+        public int Steps;
+        protected internal override void FixedUpdate() => Steps++;
+    }
+
+    // Frames whose lengths add up to whole steps give exactly that many steps, despite float rounding.
+    [Theory]
+    [InlineData(1f / 60f, 600, 600)]
+    [InlineData(1f / 120f, 600, 300)]
+    [InlineData(1f / 30f, 300, 600)]
+    [InlineData(1f / 180f, 1800, 600)]
+    [InlineData(1f / 90f, 900, 600)]
+    public void FixedSteps_CountWholeSteps_WithoutDrift(float frame, int frames, int expectedSteps)
+    {
+        var counter = new GameObject("steps").AddComponent<StepCounter>();
+        GameLoop.Tick(0f); // Start runs; no time passes
+        for (int i = 0; i < frames; i++) GameLoop.Tick(frame);
+        Assert.Equal(expectedSteps, counter.Steps);
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(-0.001f)]
+    [InlineData(float.NaN)]
+    public void NegativeOrNaNTimeScale_StopsScaledTime_AndUnscaledGoesOn(float scale)
+    {
+        var counter = new GameObject("steps").AddComponent<StepCounter>();
+        GameLoop.Tick(1 / 60f);
+        int steps = counter.Steps;
+        double scaledBefore = Time.TimeSinceStart, unscaledBefore = Time.UnscaledTime;
+        Time.TimeScale = scale;
+        GameLoop.RunFrames(30);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(steps, counter.Steps);
+        Assert.Equal(scaledBefore, Time.TimeSinceStart);
+        Assert.True(Time.UnscaledTime > unscaledBefore + 0.4f);
+        Time.TimeScale = 1f;
+        GameLoop.RunFrames(6);
+        Assert.Equal(steps + 6, counter.Steps);
+    }
+
     [Fact]
     public void StayingInside_EntersOnce_PooledVolumeCanBeEnteredAgain()
     {
