@@ -18,17 +18,24 @@ public class RealInputTests
         var dir = HostProcess.TempDir("real-input");
         string trace = Path.Combine(dir, "trace.txt"), log = Path.Combine(dir, "log.txt");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } p ? p : "dotnet";
+        // Waits go by the game's own progress (frames shown, log lines), not by the clock: a loaded machine only slows it.
         string script = $"""
             "{dotnet}" "{HostProcess.HostDll}" --scene GameScene_Stable --level 3 --no-sound --data-dir "{dir}/data" --set setupcomplete=1 --input-trace "{trace}" >"{log}" 2>&1 &
             G=$!
-            for i in $(seq 100); do W=$(xdotool search --name SeaSweep 2>/dev/null | head -1); [ -n "$W" ] && break; sleep 0.1; done
-            sleep 5
+            frames() ( grep -vc '^#' "{trace}" 2>/dev/null || echo 0 )
+            for i in $(seq 600); do [ "$(frames)" -ge 240 ] && break; sleep 0.1; done
+            W=$(xdotool search --name SeaSweep 2>/dev/null | head -1)
             xdotool mousemove --window "$W" 640 617 click 1
-            sleep 3
-            for k in Right Left Right Left Right; do xdotool keydown $k sleep 0.01 keyup $k; sleep 0.6; done
+            for i in $(seq 300); do grep -q runner_start "{log}" && break; sleep 0.1; done
+            n=$(frames); for i in $(seq 600); do [ "$(frames)" -ge $((n + 90)) ] && break; sleep 0.1; done
+            for k in Right Left Right Left Right; do
+              xdotool keydown $k sleep 0.01 keyup $k
+              n=$(frames); for i in $(seq 300); do [ "$(frames)" -ge $((n + 25)) ] && break; sleep 0.05; done
+            done
             xdotool keydown Escape sleep 0.01 keyup Escape
-            sleep 0.6
-            kill $G; wait $G
+            for i in $(seq 300); do grep -q runner_paused "{log}" && break; sleep 0.1; done
+            kill $G; for i in $(seq 50); do kill -0 $G 2>/dev/null || break; sleep 0.1; done; kill -9 $G 2>/dev/null; true
+
             """;
         var psi = new ProcessStartInfo("/usr/bin/xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script }) psi.ArgumentList.Add(a);
@@ -36,7 +43,7 @@ public class RealInputTests
         {
             proc.StandardOutput.ReadToEndAsync();
             proc.StandardError.ReadToEndAsync();
-            Assert.True(proc.WaitForExit(90_000), "the driven run did not finish");
+            Assert.True(proc.WaitForExit(240_000), "the driven run did not finish");
         }
         string logText = File.ReadAllText(log);
         Assert.Contains("runner_start", logText); // the click on Play started the run
