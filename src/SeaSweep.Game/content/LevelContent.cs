@@ -95,6 +95,7 @@ public sealed class LevelContent
             sandLevelSegment = Sand,
             caveLevelSegment = Cave,
             wallLevelSegment = Wall,
+            randomSeed = GameSession.LevelSeedIndex == 0 ? null : FairnessRun.SeedFor(DataStore.GetCurrentLevelNum(), GameSession.LevelSeedIndex),
         });
     }
 

@@ -1,18 +1,23 @@
+using System.Numerics;
 using SeaSweep.Engine;
 using SeaSweep.Engine.Track;
 
 namespace SeaSweep.Game;
 
 /// <summary>
-/// Swims for the player through the same steering commands: it reads the obstacle rows and the waste ahead, keeps to
-/// a free cell of the next obstacle and otherwise follows the waste line. It allocates nothing while it plays.
+/// Swims for the player through the same steering commands. Near a row it reads the row as the fairness check does
+/// (fixed blocks, and the vents' published timings) and settles in a cell that stays clear through the passage and
+/// leaves the next row in reach; otherwise it follows the waste line.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
     /// <summary>Where commands go; by default the steering commands of the player's controls.</summary>
     public Action<SwipeDirection>? Steer;
 
-    public float CommandInterval = 0.12f;
+    public float CommandInterval = 2f / 60f;
+
+    /// <summary>How far ahead in time a row starts to decide where the bot swims.</summary>
+    public const float RowHorizonSeconds = 1.2f;
 
     /// <summary>How long the bot "reads" a tutorial stop before making the swipe it teaches.</summary>
     public float TutorialReadSeconds = 1.2f;
@@ -24,6 +29,8 @@ public sealed class AutoplayBot : Behaviour
     InGameTutorialController? _tutorial;
     float _cooldown;
     float _tutorialWait;
+    readonly Row[] _rows = new Row[2];
+    readonly Dictionary<ObstacleType, RowHazard> _hazards = new();
 
     protected override void Start()
     {
@@ -39,88 +46,136 @@ public sealed class AutoplayBot : Behaviour
     {
         _cooldown -= Time.DeltaTime;
         if (TutorialStop()) return;
-        if (_lanes == null || _controls == null || !_controls.canMove || _cooldown > 0) return;
-        if (_movement != null && (!_movement.canMoveHorizontally || !_movement.canMoveVertical)) return;
+        if (_lanes == null || _controls == null || !_controls.canMove || _controls.lockMovement || _cooldown > 0) return;
         var gen = TrackGenerator.Instance;
         if (gen == null) return;
 
-        float z = Transform.Position.Z;
+        var p = Transform.Position;
         float speed = _runner?.FollowSpeed ?? 25f;
-        float look = MathF.Max(55f, speed * 1.5f);
+        if (!(speed > 0f)) return;
         int curV = _lanes.currentVerticalLane, curH = _lanes.currentHorizontalLane;
-
-        // The nearest obstacle row still ahead of the player's back.
-        Obstacle? next = null;
-        float nextZ = float.MaxValue;
+        bool verticalLocked = _lanes.lockVerticalMovement;
         var segments = gen.Segments;
+
+        // The two rows ahead that the player's box can still reach, and when it will touch them.
+        FindRows(segments, p.Z);
+        int targetV = curV, targetH = curH;
+        if (_rows[0].Obstacle != null)
+        {
+            float inFirst = _rows[0].In(p.Z, speed), outFirst = _rows[0].Out(p.Z, speed);
+            if (inFirst < RowHorizonSeconds)
+            {
+                int clear = Clear(_rows[0], inFirst, outFirst);
+                bool hasNext = _rows[1].Obstacle != null;
+                int clearNext = hasNext ? Clear(_rows[1], _rows[1].In(p.Z, speed), _rows[1].Out(p.Z, speed)) : RowHazard.AllCells;
+                float gap = hasNext ? _rows[1].In(p.Z, speed) - outFirst : float.MaxValue;
+                NearestWaste(segments, p.Z + 2f, _rows[0].Z + 6f, out int wv, out int wh);
+                if (Pick(clear, clearNext, gap, inFirst, new Vector2(p.X, p.Y), curV, curH, verticalLocked, wv, wh, out targetV, out targetH))
+                    Go(curV, curH, targetV, targetH);
+                return; // with nowhere reachable, holding still is the best there is
+            }
+        }
+
+        // No row close: follow the waste, one step at a time.
+        if (_movement != null && (!_movement.canMoveHorizontally || !_movement.canMoveVertical)) return;
+        float look = MathF.Max(55f, speed * 1.5f);
+        float until = _rows[0].Obstacle != null ? _rows[0].Z + 6f : p.Z + look;
+        if (NearestWaste(segments, p.Z + 2f, until, out int v, out int h))
+        {
+            targetV = verticalLocked ? curV : v;
+            targetH = h;
+        }
+        Go(curV, curH, targetV, targetH);
+    }
+
+    void Go(int curV, int curH, int targetV, int targetH)
+    {
+        var dir = SteeringCommands.Towards(curV, curH, targetV, targetH);
+        if (dir == null) return;
+        Steer?.Invoke(dir.Value);
+        _cooldown = CommandInterval;
+    }
+
+    /// <summary>
+    /// The cell to be in for the next row: clear through its passage and reachable before it, from which the row after
+    /// is reachable too; then the waste line's cell, then the quickest. False when no clear cell can be reached.
+    /// </summary>
+    static bool Pick(int clear, int clearNext, float gap, float timeToRow, Vector2 at, int curV, int curH, bool verticalLocked,
+        int wasteV, int wasteH, out int targetV, out int targetH)
+    {
+        targetV = curV;
+        targetH = curH;
+        float best = float.MaxValue;
+        bool found = false;
+        for (int v = 1; v <= 3; v++)
+            for (int h = 1; h <= 3; h++)
+            {
+                if (verticalLocked && v != curV) continue;
+                if ((clear & RowHazard.Bit(v, h)) == 0) continue;
+                float reach = ReachSeconds(at, v, h);
+                if (reach > timeToRow) continue;
+                bool onward = false;
+                for (int nv = 1; nv <= 3 && !onward; nv++)
+                    for (int nh = 1; nh <= 3 && !onward; nh++)
+                        onward = (clearNext & RowHazard.Bit(nv, nh)) != 0 && (!verticalLocked || nv == v)
+                                 && ReachSeconds(RowHazard.CellCentre(v, h), nv, nh) <= gap;
+                float score = (onward ? 0f : 100f) + (v == wasteV && h == wasteH ? 0f : 1f) + reach;
+                if (score < best) { best = score; targetV = v; targetH = h; found = true; }
+            }
+        return found;
+    }
+
+    /// <summary>Seconds to settle in a cell from a position, with two fixed steps for the command to act.</summary>
+    static float ReachSeconds(Vector2 from, int v, int h)
+    {
+        var to = RowHazard.CellCentre(v, h);
+        float distance = MathF.Max(MathF.Abs(from.X - to.X), MathF.Abs(from.Y - to.Y));
+        return distance / PlayerDataStore.GetPlayerMaxSpeed() + 2f / 60f;
+    }
+
+    static int Clear(in Row row, float from, float to)
+    {
+        var hazard = row.Hazard!;
+        var schedule = row.Vents?.Schedule;
+        if (schedule == null) return hazard.ClearMask(null, 0f, 0f);
+        float phase = row.Vents!.PuffIndex * schedule.PuffSeconds + (float)(Time.TimeSinceStart - row.Vents.PuffStartTime);
+        return hazard.ClearMask(schedule, phase + from, phase + to);
+    }
+
+    void FindRows(IReadOnlyList<TrackSegment> segments, float z)
+    {
+        _rows[0] = default;
+        _rows[1] = default;
         for (int s = 0; s < segments.Count; s++)
         {
             var spawner = segments[s].GetComponent<ObstaclesSpawnerManager>();
-            if (spawner == null) continue;
+            if (spawner?.currentObstaclePackage == null) continue;
             var list = spawner.obstaclesList;
             for (int i = 0; i < list.Count; i++)
             {
                 var go = list[i];
                 if (go == null || !go.ActiveInHierarchy) continue;
+                var type = spawner.currentObstaclePackage.GetObstacleType(i);
+                if (!_hazards.TryGetValue(type, out var hazard)) _hazards[type] = hazard = RowHazard.Read(go, type);
                 float oz = go.Transform.Position.Z;
-                if (oz < z - 2.5f || oz > z + look || oz >= nextZ) continue;
-                var ob = go.GetComponent<Obstacle>();
-                if (ob == null) continue;
-                next = ob;
-                nextZ = oz;
+                if (oz + hazard.ZMax + RowHazard.PlayerHalfSize < z) continue; // passed
+                var row = new Row { Obstacle = go, Hazard = hazard, Z = oz, Vents = hazard.HasVents ? go.GetComponent<ObstacleVentSystem>() : null };
+                if (_rows[0].Obstacle == null || oz < _rows[0].Z) { _rows[1] = _rows[0]; _rows[0] = row; }
+                else if (_rows[1].Obstacle == null || oz < _rows[1].Z) _rows[1] = row;
             }
         }
+    }
 
-        int targetV = curV, targetH = curH;
-        bool verticalLocked = _lanes.lockVerticalMovement;
-        if (NearestWaste(segments, z + 2f, next != null ? nextZ + 6f : z + look, out int wv, out int wh))
-        {
-            targetV = verticalLocked ? curV : wv;
-            targetH = wh;
-        }
-        if (next != null && (Blocked(next, targetV, targetH) || Blocked(next, curV, curH)))
-        {
-            // Keep to the free cell nearest the waste target (or the player), reachable in the fewest steps.
-            int wantV = targetV, wantH = targetH, bestScore = int.MaxValue;
-            for (int v = 1; v <= 3; v++)
-                for (int h = 1; h <= 3; h++)
-                {
-                    if (verticalLocked && v != curV) continue;
-                    if (Blocked(next, v, h)) continue;
-                    int steps = Math.Max(Math.Abs(v - curV), Math.Abs(h - curH));
-                    int score = steps * 10 + Math.Abs(v - wantV) + Math.Abs(h - wantH);
-                    if (score < bestScore) { bestScore = score; targetV = v; targetH = h; }
-                }
-        }
+    struct Row
+    {
+        public GameObject? Obstacle;
+        public RowHazard? Hazard;
+        public ObstacleVentSystem? Vents;
+        public float Z;
 
-        // Close to the row, a step may only land in a free cell: pick the free neighbour nearest the target.
-        if (next != null && nextZ - z < speed * 0.8f + 4f)
-        {
-            var step = SteeringCommands.Towards(curV, curH, targetV, targetH);
-            if (step != null)
-            {
-                var (sv, sh) = StepFrom(curV, curH, step.Value);
-                if (Blocked(next, sv, sh))
-                {
-                    int best = int.MaxValue, bv = curV, bh = curH;
-                    for (int dv = -1; dv <= 1; dv++)
-                        for (int dh = -1; dh <= 1; dh++)
-                        {
-                            int v = curV + dv, h = curH + dh;
-                            if (v < 1 || v > 3 || h < 1 || h > 3 || (verticalLocked && dv != 0) || Blocked(next, v, h)) continue;
-                            int d = Math.Abs(v - targetV) + Math.Abs(h - targetH);
-                            if (d < best) { best = d; bv = v; bh = h; }
-                        }
-                    targetV = bv;
-                    targetH = bh;
-                }
-            }
-        }
-
-        var dir = SteeringCommands.Towards(curV, curH, targetV, targetH);
-        if (dir == null) return;
-        Steer?.Invoke(dir.Value);
-        _cooldown = CommandInterval;
+        // Widened by two steps each way, as the fairness check widens a passage.
+        public readonly float In(float z, float speed) => (Z + Hazard!.ZMin - RowHazard.PlayerHalfSize - z) / speed - 2f / 60f;
+        public readonly float Out(float z, float speed) => (Z + Hazard!.ZMax + RowHazard.PlayerHalfSize - z) / speed + 2f / 60f;
     }
 
     // A tutorial stop lets only its own swipe through: make it, after a moment to read the hint.
@@ -140,20 +195,6 @@ public sealed class AutoplayBot : Behaviour
         }
         return true;
     }
-
-    static (int V, int H) StepFrom(int v, int h, SwipeDirection d) => d switch
-    {
-        SwipeDirection.Up => (v + 1, h),
-        SwipeDirection.Down => (v - 1, h),
-        SwipeDirection.Left => (v, h - 1),
-        SwipeDirection.Right => (v, h + 1),
-        SwipeDirection.UpLeft => (v + 1, h - 1),
-        SwipeDirection.UpRight => (v + 1, h + 1),
-        SwipeDirection.DownLeft => (v - 1, h - 1),
-        _ => (v - 1, h + 1),
-    };
-
-    static bool Blocked(Obstacle ob, int vertical, int horizontal) => ob.IsBlocked(3 - vertical, horizontal - 1);
 
     /// <summary>The cell of the nearest uncollected waste item between two distances along the track.</summary>
     static bool NearestWaste(IReadOnlyList<TrackSegment> segments, float fromZ, float toZ, out int vertical, out int horizontal)

@@ -8,4 +8,7 @@ public static class GameSession
 
     /// <summary>A language name given on the command line for this start, or null.</summary>
     public static string? ForcedLanguage;
+
+    /// <summary>0: levels are seeded with their number, as the game does; another number picks another variant of each level (bot runs).</summary>
+    public static int LevelSeedIndex;
 }
