@@ -28,6 +28,9 @@ public sealed class HostOptions
 
     /// <summary>Store entries to write before the first scene, in command-line order.</summary>
     public readonly List<StoreSeed> Seeds = new();
+
+    /// <summary>Controls to press by name once the first scene is up, in order.</summary>
+    public readonly List<string> Presses = new();
     public int? CheckFairness;
 
     public const string Usage = """
@@ -55,6 +58,8 @@ public sealed class HostOptions
           --set KEY=VALUE    store VALUE under KEY before the first scene (repeatable): a whole
                              number that fits 32 bits is stored as an int, a decimal number (1.5, 2e3) as a float,
                              anything else as text; quote it "like this" to keep a number as text
+          --press NAME       press the control named NAME as a click would, once the first scene is up
+                             (repeatable: one press every 20 frames, in command-line order)
           --dump-store       print every stored key as key<TAB>type<TAB>value, sorted, and exit
           --input-trace FILE write one line per shown frame (wall-clock ms, keys, player lane position)
           --check-fairness N generate N levels, walk every obstacle row with the player's
@@ -106,6 +111,10 @@ public sealed class HostOptions
                     // NaN passes every comparison but one; a step far below a frame would freeze the game
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt >= MinFixedDt && dt <= 1)) { error = $"--fixed-dt needs seconds between {MinFixedDt.ToString(CultureInfo.InvariantCulture)} and 1"; return null; }
                     o.FixedDt = dt; break;
+                case "--press":
+                    var press = Next();
+                    if (string.IsNullOrWhiteSpace(press)) { error = "--press needs a control name"; return null; }
+                    o.Presses.Add(press); break;
                 case "--set":
                     var seed = StoreSeed.Parse(Next(), out error);
                     if (seed == null) return null;

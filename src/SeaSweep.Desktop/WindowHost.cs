@@ -44,6 +44,7 @@ public static class WindowHost
         using var trace = options.InputTrace != null ? new Input.InputTrace(options.InputTrace) : null;
 
         SceneManager.LoadSceneNow(startScene);
+        var presses = new PressDriver(options.Presses);
         bool focused = true;
         long frameNo = 0;
         bool first = true;
@@ -67,6 +68,7 @@ public static class WindowHost
             float dt = options.FixedDt ?? Raylib.GetFrameTime();
             frame.BeforeTick();
             GameLoop.Tick(dt);
+            presses.AfterTick(frameNo);
 
             bool last = options.Frames is int n && frameNo + 1 >= n;
             Raylib.BeginDrawing();

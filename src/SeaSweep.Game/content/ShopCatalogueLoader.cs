@@ -95,6 +95,11 @@ public static class ShopCatalogueLoader
                 var item = ReadCharacter(entry, $"{source}, character {characterIndex++}", keyStems, catalogue.accessories);
                 if (item != null) catalogue.characters.Add(item);
             }
+            var starters = catalogue.characters.Where(c => c.Price == 0).Select(c => c.ToString()).ToList();
+            if (starters.Count == 0 && catalogue.characters.Count > 0)
+                Log.Warning($"Shop catalogue: {source} has no price-0 creature; a new game starts as {catalogue.characters[0]}, which must be bought to be owned");
+            else if (starters.Count > 1)
+                Log.Warning($"Shop catalogue: {source} has {starters.Count} price-0 creatures ({string.Join(", ", starters)}); a new game owns them all but swims as {starters[0]}");
             if (catalogue.characters.Count == 0)
             {
                 Log.Error($"Shop catalogue: {source} holds no usable character; only the starter turtle is offered");

@@ -2,10 +2,27 @@ namespace SeaSweep.Game;
 
 public static partial class MainMenuSceneBuilder
 {
-    /// <summary>The menu's Shop entry: its panel and the wiring of its button.</summary>
+    /// <summary>The menu's Shop entry: its panel, the badges on the shop and gift buttons, and the wiring of its button.</summary>
     static void AddShop(MainMenuParts parts)
     {
-        // Not built yet: the entry stays hidden rather than leading nowhere.
-        parts.ShopButton.GameObject.SetActive(false);
+        var manager = parts.Managers.GetComponent<ShopManager>() ?? parts.Managers.AddComponent<ShopManager>();
+        manager.menuCharacterModelController = parts.Controller.mainMenuCharacterModelController;
+        var hideWhileOpen = new List<Engine.GameObject>();
+        var creature = parts.Controller.mainMenuCharacterModelController?.Transform.Parent?.GameObject;
+        if (creature != null) hideWhileOpen.Add(creature);
+        var shop = ShopPanelBuilder.Build(parts.PanelCanvas.Transform, manager, hideWhileOpen);
+
+        shop.Ticks.ShopTick = ShopPanelBuilder.Badge(parts.ShopButton.Transform, new System.Numerics.Vector2(-10, -8), 44);
+        shop.Ticks.ShopShiny = ShopButtonShine.Add(parts.ShopButton);
+        shop.Ticks.MrSealShopTick = ShopPanelBuilder.Badge(parts.GiftButton.Transform, new System.Numerics.Vector2(-10, -8), 44);
+        shop.Ticks.RefreshTicks();
+
+        parts.ShopButton.OnClick.AddListener(() =>
+        {
+            AudioManager.Instance?.PlayUISound();
+            parts.Controller.OpenStorePanel();
+            shop.Open(0);
+        });
+        parts.GiftButton.OnClick.AddListener(shop.Ticks.RefreshMiniGameTick);
     }
 }

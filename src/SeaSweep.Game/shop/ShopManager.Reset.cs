@@ -2,17 +2,24 @@ namespace SeaSweep.Game;
 
 public partial class ShopManager
 {
-    // A new game owns exactly the starters: price-0 characters are unlocked and selected, price-0 accessories
-    // unlocked (whether one is worn is left alone); everything else is locked and taken off.
+    // A new game owns exactly the price-0 items. One creature swims: the first starter is selected, any other starter
+    // only owned, so the menu and the run never disagree. The starter wears the first free accessory it can wear.
     partial void OnResetAll()
     {
         var data = ShopDataStore.GetOrCreate();
+        TakeLists();
+        CharacterShopItem? starter = null;
         foreach (var character in data.GetCharactersList())
         {
             if (character.Price == 0)
             {
                 character.UnlockItem();
-                character.SelectItem();
+                if (starter == null)
+                {
+                    starter = character;
+                    character.SelectItem();
+                }
+                else character.DeselectItem();
             }
             else
             {
@@ -28,6 +35,14 @@ public partial class ShopManager
                 accessory.LockItem();
                 accessory.DeselectItem();
             }
+        }
+        ApplyUsability(clear: true);
+        if (starter == null) return;
+        foreach (var accessory in data.GetAccessoriesList())
+        {
+            if (accessory.Price != 0 || !accessory.IsUsable()) continue;
+            accessory.SelectItem();
+            break;
         }
     }
 }

@@ -20,7 +20,7 @@ public class ShopStoreTests : ShopTestBase
     }
 
     [Fact]
-    public void FirstRun_UnlocksOnlyTheFreeItems_AndSelectsTheStarterCharacter()
+    public void FirstRun_UnlocksOnlyTheFreeItems_AndSelectsTheStarterCharacterWearingItsFreeAccessory()
     {
         Store.SetInt("Character_DolphinSelected", 1); // left over from an old game
         Store.SetInt("Accessory_Bag", 1);
@@ -37,7 +37,7 @@ public class ShopStoreTests : ShopTestBase
         foreach (var accessory in data.GetAccessoriesList())
         {
             Assert.Equal(accessory.Price == 0 ? 1 : 0, Store.GetInt(accessory.PlayerPrefID, -1));
-            Assert.False(accessory.IsSelected());
+            Assert.Equal(accessory.PlayerPrefID == "Accessory_Goggles", accessory.IsSelected());
         }
         Assert.Equal(1, Store.GetInt("Character_Turtle"));
         Assert.Equal(1, Store.GetInt("Accessory_Goggles"));
@@ -48,9 +48,9 @@ public class ShopStoreTests : ShopTestBase
     }
 
     [Fact]
-    public void Reset_SelectsEveryStarter_LocksTheRest_AndLeavesAFreeAccessoryWornAsItWas()
+    public void Reset_SelectsTheFirstStarterOnly_LocksTheRest_AndDressesItInTheFirstFreeAccessory()
     {
-        var characters = new List<CharacterShopItem> { Character("Shark", 300), Character("Crab", 0), Character("Clam", 0) };
+        var characters = new List<CharacterShopItem> { Character("Shark", 300), Character("Crab", 0, AcessoriesType.Goggles), Character("Clam", 0) };
         var goggles = Accessory(AcessoriesType.Goggles, BodyPart.Head, 0);
         var hat = Accessory(AcessoriesType.ChefHat, BodyPart.Head, 80);
         DataStoreWith(characters, new List<AccessoryShopItem> { goggles, hat });
@@ -62,7 +62,8 @@ public class ShopStoreTests : ShopTestBase
 
         new GameObject("Shop").AddComponent<ShopManager>().ResetAll();
 
-        Assert.Equal(new[] { false, true, true }, characters.Select(c => c.IsSelected()));
+        // two starters would put one creature in the menu and another in the run: only the first swims
+        Assert.Equal(new[] { false, true, false }, characters.Select(c => c.IsSelected()));
         Assert.Equal(new[] { false, true, true }, characters.Select(c => c.IsUnlocked()));
         Assert.True(goggles.IsUnlocked());
         Assert.True(goggles.IsSelected());
