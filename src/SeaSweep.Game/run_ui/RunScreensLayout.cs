@@ -177,6 +177,7 @@ public static class RunScreensLayout
         home.OnClick.AddListener(() => { Click(); ui.QuitToMainMenu(); });
 
         ui.failRunPanel = panel.Transform.Parent!.GameObject;
+        ui.failRunPanel.AddComponent<UIFocusNavigator>();
         ui.failCollectPanel = collect;
         ui.sliders[1] = bar;
         ui.sliderPercent = percent;
@@ -225,6 +226,9 @@ public static class RunScreensLayout
         ui.pausePanelUI = panel.Transform.Parent!.GameObject;
         ui.pauseMainPanel = main;
         ui.quitConfirmPanel = confirm;
+        // Keys and the gamepad: Escape (B) resumes, and on the quit question means "no".
+        main.AddComponent(new UIFocusNavigator { FirstSelected = resume, BackButton = resume });
+        confirm.AddComponent(new UIFocusNavigator { FirstSelected = no, BackButton = no });
         ui.pausePanelUI.SetActive(false);
     }
 
@@ -276,6 +280,7 @@ public static class RunScreensLayout
         end.pearlText = pearlValue;
         end.multiplierText = multiplierValue;
         end.winCollectPanel = collectPanel;
+        collectPanel.AddComponent<UIFocusNavigator>();
         end.bottleEf = FlyingIcon("WasteFlyIcon", Icons.Waste, UiKit.WasteColor);
         end.bottleStart = wasteIcon.RectTransform;
         end.bottleTarget = IconOf(wasteTop);
