@@ -34,6 +34,7 @@ public class RealInputTests
             done
             xdotool keydown Escape sleep 0.01 keyup Escape
             for i in $(seq 300); do grep -q runner_paused "{log}" && break; sleep 0.1; done
+            n=$(frames); for i in $(seq 300); do [ "$(frames)" -ge $((n + 10)) ] && break; sleep 0.05; done
             kill $G; for i in $(seq 50); do kill -0 $G 2>/dev/null || break; sleep 0.1; done; kill -9 $G 2>/dev/null; true
 
             """;
