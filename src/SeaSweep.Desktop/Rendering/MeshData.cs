@@ -47,7 +47,15 @@ public sealed class MeshData
         return m;
     }
 
-    /// <summary>A sphere of radius r around c; latitude from minLat to maxLat (radians, −π/2 bottom).</summary>
+    /// <summary>Detail levels: full, low (small on screen) and tiny (a few pixels across).</summary>
+    public const int Full = 0, Low = 1, Tiny = 2;
+
+    static int Pick(int detail, int full, int low, int tiny) => detail switch { Full => full, Low => low, _ => tiny };
+
+    /// <summary>
+    /// A sphere of radius r around c; latitude from minLat to maxLat (radians, −π/2 bottom). A band that ends in a
+    /// pole gets one triangle per segment, not a quad folded into a sliver.
+    /// </summary>
     static void SpherePart(MeshData m, Vector3 c, float r, float minLat, float maxLat, int rings, int segments)
     {
         int start = m.Positions.Count;
@@ -63,28 +71,29 @@ public sealed class MeshData
             }
         }
         int stride = segments + 1;
+        bool southPole = minLat <= -MathF.PI / 2 + 1e-4f, northPole = maxLat >= MathF.PI / 2 - 1e-4f;
         for (int i = 0; i < rings; i++)
             for (int j = 0; j < segments; j++)
             {
                 int a = start + i * stride + j, b = a + stride;
-                m.Tri(a, b, a + 1);
-                m.Tri(a + 1, b, b + 1);
+                if (!(southPole && i == 0)) m.Tri(a, b, a + 1);
+                if (!(northPole && i == rings - 1)) m.Tri(a + 1, b, b + 1);
             }
     }
 
-    public static MeshData Sphere(bool low = false)
+    public static MeshData Sphere(int detail = Full)
     {
         var m = new MeshData();
-        SpherePart(m, Vector3.Zero, 0.5f, -MathF.PI / 2, MathF.PI / 2, low ? 6 : 10, low ? 10 : 16);
+        SpherePart(m, Vector3.Zero, 0.5f, -MathF.PI / 2, MathF.PI / 2, Pick(detail, 10, 6, 4), Pick(detail, 16, 10, 6));
         return m;
     }
 
     /// <summary>A dome of radius 0.5 standing on y = 0, with its base disc.</summary>
-    public static MeshData HalfSphere(bool low = false)
+    public static MeshData HalfSphere(int detail = Full)
     {
         var m = new MeshData();
-        int seg = low ? 10 : 16;
-        SpherePart(m, Vector3.Zero, 0.5f, 0, MathF.PI / 2, low ? 3 : 5, seg);
+        int seg = Pick(detail, 16, 10, 6);
+        SpherePart(m, Vector3.Zero, 0.5f, 0, MathF.PI / 2, Pick(detail, 5, 3, 2), seg);
         m.Disc(0, 0.5f, seg, down: true);
         return m;
     }
@@ -127,31 +136,31 @@ public sealed class MeshData
         }
     }
 
-    public static MeshData Cylinder(bool low = false)
+    public static MeshData Cylinder(int detail = Full)
     {
         var m = new MeshData();
-        int seg = low ? 10 : 16;
+        int seg = Pick(detail, 16, 10, 6);
         m.Side(-0.5f, 0.5f, 0.5f, 0.5f, seg);
         m.Disc(0.5f, 0.5f, seg, down: false);
         m.Disc(-0.5f, 0.5f, seg, down: true);
         return m;
     }
 
-    public static MeshData Cone(bool low = false)
+    public static MeshData Cone(int detail = Full)
     {
         var m = new MeshData();
-        int seg = low ? 10 : 16;
+        int seg = Pick(detail, 16, 10, 6);
         m.Side(-0.5f, 0.5f, 0.5f, 0.001f, seg);
         m.Disc(-0.5f, 0.5f, seg, down: true);
         return m;
     }
 
     /// <summary>Diameter 0.5, height 1, axis along y.</summary>
-    public static MeshData Capsule(bool low = false)
+    public static MeshData Capsule(int detail = Full)
     {
         var m = new MeshData();
         const float r = 0.25f;
-        int seg = low ? 8 : 12, rings = low ? 2 : 4;
+        int seg = Pick(detail, 12, 8, 6), rings = Pick(detail, 4, 2, 1);
         m.Side(-0.25f, r, 0.25f, r, seg);
         SpherePart(m, new Vector3(0, 0.25f, 0), r, 0, MathF.PI / 2, rings, seg);
         SpherePart(m, new Vector3(0, -0.25f, 0), r, -MathF.PI / 2, 0, rings, seg);
@@ -159,11 +168,11 @@ public sealed class MeshData
     }
 
     /// <summary>Lies in the x/z plane: outer diameter 1, tube radius 0.15.</summary>
-    public static MeshData Torus(bool low = false)
+    public static MeshData Torus(int detail = Full)
     {
         var m = new MeshData();
         const float major = 0.35f, minor = 0.15f;
-        int ring = low ? 12 : 18, tube = low ? 6 : 8;
+        int ring = Pick(detail, 18, 12, 8), tube = Pick(detail, 8, 6, 4);
         for (int i = 0; i <= ring; i++)
         {
             float u = MathF.Tau * i / ring;

@@ -6,17 +6,17 @@ namespace SeaSweep.Desktop.Rendering;
 /// <summary>Uploads one GPU mesh per primitive shape; every renderer of that shape shares it.</summary>
 public static class MeshFactory
 {
-    /// <summary>The mesh of a shape; the low detail level is for objects small on screen.</summary>
-    public static MeshData DataFor(PrimitiveShape shape, bool low = false) => shape switch
+    /// <summary>The mesh of a shape at a detail level (<see cref="MeshData.Full"/>, Low, Tiny) for its size on screen.</summary>
+    public static MeshData DataFor(PrimitiveShape shape, int detail = MeshData.Full) => shape switch
     {
         PrimitiveShape.Box => MeshData.Box(),
-        PrimitiveShape.Sphere => MeshData.Sphere(low),
-        PrimitiveShape.Cylinder => MeshData.Cylinder(low),
-        PrimitiveShape.Cone => MeshData.Cone(low),
-        PrimitiveShape.Capsule => MeshData.Capsule(low),
+        PrimitiveShape.Sphere => MeshData.Sphere(detail),
+        PrimitiveShape.Cylinder => MeshData.Cylinder(detail),
+        PrimitiveShape.Cone => MeshData.Cone(detail),
+        PrimitiveShape.Capsule => MeshData.Capsule(detail),
         PrimitiveShape.Plane => MeshData.Plane(),
-        PrimitiveShape.Torus => MeshData.Torus(low),
-        PrimitiveShape.HalfSphere => MeshData.HalfSphere(low),
+        PrimitiveShape.Torus => MeshData.Torus(detail),
+        PrimitiveShape.HalfSphere => MeshData.HalfSphere(detail),
         _ => MeshData.Box(),
     };
 

@@ -13,10 +13,11 @@ namespace SeaSweep.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    // Batches: eight primitive shapes at full detail, the same eight at low detail, and the particle disc.
-    const int ShapeCount = 17;
+    // Batches: eight primitive shapes at full, low and tiny detail, and the particle disc.
+    const int ShapeCount = 25;
     const int LowDetail = 8;
-    const int DiscShape = 16;
+    const int TinyDetail = 16;
+    const int DiscShape = 24;
 
     readonly Mesh[] _meshes = new Mesh[ShapeCount];
     readonly Matrix4x4[][] _opaque = new Matrix4x4[ShapeCount][];
@@ -56,7 +57,7 @@ public sealed class SceneRenderer : IDisposable
         _material.Shader = _shader;
         for (int s = 0; s < ShapeCount; s++)
         {
-            _meshes[s] = MeshFactory.Upload(s == DiscShape ? DiscData() : MeshFactory.DataFor((PrimitiveShape)(s % LowDetail), s >= LowDetail));
+            _meshes[s] = MeshFactory.Upload(s == DiscShape ? DiscData() : MeshFactory.DataFor((PrimitiveShape)(s % LowDetail), s / LowDetail));
             _opaque[s] = new Matrix4x4[256];
             _transparent[s] = new Matrix4x4[64];
         }
@@ -171,7 +172,9 @@ public sealed class SceneRenderer : IDisposable
             float size = MathF.Max(sx, sy);
             int shape = (int)r.Shape;
             // Small on screen, or see-through (halos, glass): the low-detail mesh looks the same and costs a third.
-            if (r.Transparent || (along > 0 && size < along * 0.09f)) shape += LowDetail;
+            // A few pixels across: the tiny mesh; the driver's cost is per triangle, and there most of them are.
+            if (along > 0 && size < along * 0.03f) shape += TinyDetail;
+            else if (r.Transparent || (along > 0 && size < along * 0.09f)) shape += LowDetail;
             Push(shape, world, r.Color, r.Emission, r.Transparent);
             drawn++;
         }
