@@ -195,6 +195,116 @@ public static class IconPainter
                 Raylib.DrawCircleV(d, s * 0.12f, color);
                 return true;
             }
+            case Icons.Cave: // a rock mound with a dark mouth
+                Raylib.DrawCircleSector(c + new Vector2(0, s * 0.3f), s * 0.46f, 180, 360, 28, color);
+                Raylib.DrawRectangle((int)(c.X - s * 0.46f), (int)(c.Y + s * 0.28f), (int)(s * 0.92f), (int)(s * 0.1f), color);
+                Raylib.DrawCircleSector(c + new Vector2(0, s * 0.34f), s * 0.22f, 180, 360, 20, dark);
+                Raylib.DrawRectangle((int)(c.X - s * 0.22f), (int)(c.Y + s * 0.32f), (int)(s * 0.44f), (int)(s * 0.06f), dark);
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.22f, -s * 0.02f), s * 0.05f, light);
+                Raylib.DrawCircleV(c + new Vector2(s * 0.26f, s * 0.06f), s * 0.04f, light);
+                return true;
+            case Icons.Wall: // stacked stone blocks
+            {
+                float bw = s * 0.28f, bh = s * 0.2f, gap = s * 0.035f;
+                for (int row = 0; row < 3; row++)
+                {
+                    float y = c.Y + s * 0.18f - row * (bh + gap);
+                    float shift = row % 2 == 0 ? 0 : bw * 0.5f;
+                    for (int col = -1; col <= 1; col++)
+                    {
+                        float x0 = c.X + (col - 0.5f) * (bw + gap) + shift;
+                        float x1 = MathF.Min(x0 + bw, c.X + s * 0.46f);
+                        x0 = MathF.Max(x0, c.X - s * 0.46f);
+                        if (x1 - x0 < s * 0.05f) continue;
+                        Raylib.DrawRectangleRounded(new Rectangle(x0, y, x1 - x0, bh), 0.3f, 4, row == 1 && col == 0 ? light : color);
+                    }
+                }
+                return true;
+            }
+            case Icons.Arc: // a coral arch over the track
+                Raylib.DrawRing(c + new Vector2(0, s * 0.3f), s * 0.26f, s * 0.42f, 180, 360, 28, color);
+                Raylib.DrawRectangle((int)(c.X - s * 0.42f), (int)(c.Y + s * 0.3f), (int)(s * 0.16f), (int)(s * 0.12f), color);
+                Raylib.DrawRectangle((int)(c.X + s * 0.26f), (int)(c.Y + s * 0.3f), (int)(s * 0.16f), (int)(s * 0.12f), color);
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.2f, -s * 0.02f), s * 0.045f, light);
+                Raylib.DrawCircleV(c + new Vector2(0, -s * 0.1f), s * 0.045f, light);
+                Raylib.DrawCircleV(c + new Vector2(s * 0.22f, 0), s * 0.045f, light);
+                return true;
+            case Icons.Fish: // a carp side on
+                Raylib.DrawEllipse((int)(c.X - s * 0.06f), (int)c.Y, s * 0.32f, s * 0.2f, color);
+                Tri(c + new Vector2(s * 0.2f, 0), c + new Vector2(s * 0.46f, -s * 0.2f), c + new Vector2(s * 0.46f, s * 0.2f), color);
+                Tri(c + new Vector2(-s * 0.12f, -s * 0.16f), c + new Vector2(s * 0.08f, -s * 0.16f), c + new Vector2(-s * 0.02f, -s * 0.3f), dark);
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.24f, -s * 0.04f), s * 0.045f, dark);
+                Raylib.DrawRing(c + new Vector2(-s * 0.12f, 0), s * 0.1f, s * 0.1f + th * 0.5f, -60, 60, 10, dark);
+                return true;
+            case Icons.Crab:
+                Raylib.DrawEllipse((int)c.X, (int)(c.Y + s * 0.1f), s * 0.3f, s * 0.18f, color);
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    for (int leg = 0; leg < 3; leg++)
+                        Raylib.DrawLineEx(c + new Vector2(side * s * 0.2f, s * (0.14f + leg * 0.04f)), c + new Vector2(side * s * (0.4f + leg * 0.02f), s * (0.26f + leg * 0.06f)), th * 0.6f, color);
+                    var claw = c + new Vector2(side * s * 0.3f, -s * 0.22f);
+                    Raylib.DrawLineEx(c + new Vector2(side * s * 0.16f, 0), claw, th * 0.8f, color);
+                    Raylib.DrawCircleV(claw, s * 0.11f, color);
+                    Tri(claw, claw + new Vector2(side * s * 0.02f, -s * 0.14f), claw + new Vector2(-side * s * 0.08f, -s * 0.1f), dark);
+                }
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.07f, -s * 0.04f), s * 0.04f, dark);
+                Raylib.DrawCircleV(c + new Vector2(s * 0.07f, -s * 0.04f), s * 0.04f, dark);
+                return true;
+            case Icons.Lobster:
+                Raylib.DrawEllipse((int)c.X, (int)(c.Y - s * 0.02f), s * 0.12f, s * 0.22f, color);
+                for (int seg = 0; seg < 3; seg++)
+                    Raylib.DrawEllipse((int)c.X, (int)(c.Y + s * (0.2f + seg * 0.07f)), s * (0.1f - seg * 0.015f), s * 0.05f, seg % 2 == 0 ? dark : color);
+                Tri(c + new Vector2(0, s * 0.4f), c + new Vector2(-s * 0.12f, s * 0.48f), c + new Vector2(s * 0.12f, s * 0.48f), color);
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    var claw = c + new Vector2(side * s * 0.28f, -s * 0.3f);
+                    Raylib.DrawLineEx(c + new Vector2(side * s * 0.08f, -s * 0.08f), claw, th * 0.8f, color);
+                    Raylib.DrawEllipse((int)claw.X, (int)claw.Y, s * 0.09f, s * 0.13f, color);
+                    Raylib.DrawLineEx(claw + new Vector2(0, -s * 0.04f), claw + new Vector2(0, -s * 0.14f), th * 0.5f, dark);
+                    Raylib.DrawLineEx(c + new Vector2(side * s * 0.03f, -s * 0.2f), c + new Vector2(side * s * 0.12f, -s * 0.46f), th * 0.35f, color);
+                }
+                return true;
+            case Icons.Squid:
+                Tri(c + new Vector2(0, -s * 0.46f), c + new Vector2(-s * 0.2f, -s * 0.16f), c + new Vector2(s * 0.2f, -s * 0.16f), color);
+                Raylib.DrawEllipse((int)c.X, (int)(c.Y - s * 0.04f), s * 0.16f, s * 0.22f, color);
+                for (int k = -2; k <= 2; k++)
+                    Raylib.DrawLineEx(c + new Vector2(k * s * 0.06f, s * 0.12f), c + new Vector2(k * s * 0.1f, s * 0.44f), th * 0.7f, color);
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.06f, 0), s * 0.04f, dark);
+                Raylib.DrawCircleV(c + new Vector2(s * 0.06f, 0), s * 0.04f, dark);
+                return true;
+            case Icons.Octopus:
+                Raylib.DrawCircleV(c + new Vector2(0, -s * 0.12f), s * 0.28f, color);
+                Raylib.DrawRectangle((int)(c.X - s * 0.28f), (int)(c.Y - s * 0.12f), (int)(s * 0.56f), (int)(s * 0.16f), color);
+                for (int k = -3; k <= 3; k += 2)
+                {
+                    var root = c + new Vector2(k * s * 0.08f, s * 0.02f);
+                    var bend = root + new Vector2(k * s * 0.04f, s * 0.2f);
+                    Raylib.DrawLineEx(root, bend, th * 1.1f, color);
+                    Raylib.DrawCircleV(bend + new Vector2(k * s * 0.02f, s * 0.04f), th * 0.8f, color);
+                }
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.1f, -s * 0.12f), s * 0.06f, dark);
+                Raylib.DrawCircleV(c + new Vector2(s * 0.1f, -s * 0.12f), s * 0.06f, dark);
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.1f, -s * 0.3f), s * 0.05f, light);
+                return true;
+            case Icons.Manta: // a ray from above: wide diamond wings, a thin tail
+                Tri(c + new Vector2(0, -s * 0.26f), c + new Vector2(-s * 0.46f, s * 0.02f), c + new Vector2(0, s * 0.2f), color);
+                Tri(c + new Vector2(0, -s * 0.26f), c + new Vector2(s * 0.46f, s * 0.02f), c + new Vector2(0, s * 0.2f), color);
+                Raylib.DrawEllipse((int)c.X, (int)(c.Y - s * 0.02f), s * 0.12f, s * 0.22f, color);
+                Raylib.DrawLineEx(c + new Vector2(0, s * 0.18f), c + new Vector2(s * 0.04f, s * 0.46f), th * 0.5f, color);
+                Raylib.DrawLineEx(c + new Vector2(-s * 0.06f, -s * 0.24f), c + new Vector2(-s * 0.1f, -s * 0.34f), th * 0.6f, color);
+                Raylib.DrawLineEx(c + new Vector2(s * 0.06f, -s * 0.24f), c + new Vector2(s * 0.1f, -s * 0.34f), th * 0.6f, color);
+                Raylib.DrawEllipse((int)c.X, (int)(c.Y + s * 0.02f), s * 0.05f, s * 0.1f, dark);
+                return true;
+            case Icons.Accessories: // a hat with goggles below it
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.2f, c.Y - s * 0.42f, s * 0.4f, s * 0.3f), 0.3f, 6, color);
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.36f, c.Y - s * 0.14f, s * 0.72f, s * 0.1f), 0.5f, 6, color);
+                Raylib.DrawRectangle((int)(c.X - s * 0.2f), (int)(c.Y - s * 0.22f), (int)(s * 0.4f), (int)(s * 0.06f), dark);
+                Raylib.DrawRing(c + new Vector2(-s * 0.17f, s * 0.2f), s * 0.1f, s * 0.1f + th, 0, 360, 20, color);
+                Raylib.DrawRing(c + new Vector2(s * 0.17f, s * 0.2f), s * 0.1f, s * 0.1f + th, 0, 360, 20, color);
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.17f, s * 0.2f), s * 0.1f, Lerp(color, dark, 0.6f));
+                Raylib.DrawCircleV(c + new Vector2(s * 0.17f, s * 0.2f), s * 0.1f, Lerp(color, dark, 0.6f));
+                Raylib.DrawLineEx(c + new Vector2(-s * 0.06f, s * 0.2f), c + new Vector2(s * 0.06f, s * 0.2f), th * 0.8f, color);
+                return true;
             default:
                 return false;
         }

@@ -31,10 +31,23 @@ public static class Icons
     public const string Info = "info";
     public const string Share = "share";
 
+    // Milestone rewards: segment kinds, scenery creatures and arcs, milestone characters and accessories
+    public const string Cave = "cave";
+    public const string Wall = "wall";
+    public const string Arc = "arc";
+    public const string Fish = "fish";
+    public const string Crab = "crab";
+    public const string Lobster = "lobster";
+    public const string Squid = "squid";
+    public const string Octopus = "octopus";
+    public const string Manta = "manta";
+    public const string Accessories = "accessories";
+
     public static IReadOnlyList<string> All { get; } =
     [
         Waste, Pearl, SandDollar, Heart, Lock, Tick, ArrowLeft, ArrowRight, Settings, Pause, Play, Close, Home, Retry,
         Star, Shop, Cart, Gift, Clam, Factory, Milestone, Music, Sound, Bell, Language, Info, Share,
+        Cave, Wall, Arc, Fish, Crab, Lobster, Squid, Octopus, Manta, Accessories,
     ];
 
     public static bool IsKnown(string? id) => id != null && All.Contains(id);

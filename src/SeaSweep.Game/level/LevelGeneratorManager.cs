@@ -1,6 +1,5 @@
 using System.Numerics;
 using SeaSweep.Engine;
-using SeaSweep.Engine.Storage;
 using SeaSweep.Engine.Track;
 
 namespace SeaSweep.Game;
@@ -11,12 +10,6 @@ namespace SeaSweep.Game;
 /// </summary>
 public partial class LevelGeneratorManager : Behaviour
 {
-    // The milestone track owns these keys; the plan only reads them (and clears a first-time flag once applied).
-    const string CaveSegmentStateKey = "CaveSegmentState";
-    const string WallSegmentStateKey = "WallSegmentState";
-    const string CaveSegmentFirstTimeStateKey = "CaveSegmentFirstTimeState";
-    const string WallSegmentFirstTimeStateKey = "WallSegmentFirstTimeState";
-
     public static LevelGeneratorManager? Instance { get; private set; }
 
     public LevelDiffecultyCalculator? levelDiffecultyCalculator;
@@ -104,23 +97,24 @@ public partial class LevelGeneratorManager : Behaviour
     public List<LevelDefinition?> GetUnlockedLevelSegmentList()
     {
         var list = new List<LevelDefinition?> { sandLevelSegment };
-        if (Store.GetInt(CaveSegmentStateKey, 0) == 1) list.Add(caveLevelSegment);
-        if (Store.GetInt(WallSegmentStateKey, 0) == 1) list.Add(wallLevelSegment);
+        // The milestone track owns these keys; the plan only reads them (and clears a first-time flag once applied).
+        if (MilestonesDataStore.GetCaveSegmentState() == 1) list.Add(caveLevelSegment);
+        if (MilestonesDataStore.GetWallSegmentState() == 1) list.Add(wallLevelSegment);
         return list;
     }
 
     public List<LevelDefinition?> CheckMileStonesNewUnlocks(List<LevelDefinition?> LevelSegmentsList)
     {
         if (LevelSegmentsList.Count == 0) return LevelSegmentsList;
-        if (Store.GetInt(CaveSegmentFirstTimeStateKey, 0) == 1)
+        if (MilestonesDataStore.GetCaveSegmentFirstTimeState() == 1)
         {
             LevelSegmentsList[0] = caveLevelSegment;
-            Store.SetInt(CaveSegmentFirstTimeStateKey, 0);
+            MilestonesDataStore.SetCaveSegmentFirstTimeState(0);
         }
-        else if (Store.GetInt(WallSegmentFirstTimeStateKey, 0) == 1)
+        else if (MilestonesDataStore.GetWallSegmentFirstTimeState() == 1)
         {
             LevelSegmentsList[0] = wallLevelSegment;
-            Store.SetInt(WallSegmentFirstTimeStateKey, 0);
+            MilestonesDataStore.SetWallSegmentFirstTimeState(0);
         }
         return LevelSegmentsList;
     }
@@ -165,8 +159,6 @@ public partial class LevelGeneratorManager : Behaviour
     public void SetLastSegmentWasteLinePos(Vector2 lastSegmentWasteLinePos) => this.lastSegmentWasteLinePos = lastSegmentWasteLinePos;
 
     public Vector2 GetLastSegmentWasteLinePos() => lastSegmentWasteLinePos;
-
-    static IKeyValueStore Store => KeyValueStore.Current;
 
     static TrackManager? FindTrackManager() =>
         TrackManager.Instance is { IsDestroyed: false } bridge ? bridge : FindObjectOfType<TrackManager>(true);

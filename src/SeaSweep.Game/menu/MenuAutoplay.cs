@@ -19,6 +19,12 @@ public sealed class MenuAutoplay : Behaviour
     void GoOn()
     {
         if (scenes == null) return;
+        // the prize panel claims by itself under the bot; leave once every prize is taken
+        if (PrizePanelController.AnyOpen)
+        {
+            Invoke(GoOn, 0.5f, unscaled: true);
+            return;
+        }
         bool factory = path?.recycleFactoryObject is { ActiveSelf: true } && SceneManager.IsRegistered(ScenesDataStore.RecycleFactoryScene);
         if (factory) scenes.GoToRecycleFactoryScene();
         else
