@@ -12,7 +12,7 @@ public static class MilestoneRewardScreens
     /// <summary>The main menu's mini-game buttons (locked or playable).</summary>
     public static Action? MiniGameButtons;
 
-    /// <summary>The shop's new-item ticks.</summary>
+    /// <summary>The shop's new-item ticks; without a hook, the shop's badges in the scene are refreshed.</summary>
     public static Action? ShopTicks;
 
     /// <summary>Registers the giveaway's notification channel.</summary>
@@ -20,7 +20,8 @@ public static class MilestoneRewardScreens
 
     public static void RefreshMiniGameButtons() => Run(MiniGameButtons, "mini-game buttons");
 
-    public static void RefreshShopTicks() => Run(ShopTicks, "shop ticks");
+    public static void RefreshShopTicks() =>
+        Run(ShopTicks ?? (() => World.FindObjectOfType<ShopUIController>(true)?.RefreshTicks()), "shop ticks");
 
     public static void RegisterNotificationChannel() => Run(NotificationChannel, "notification channel");
 

@@ -44,8 +44,15 @@ public class MilestonesManager : Behaviour
     bool _rebuildPending;
     bool _showingClaims;
     readonly Func<bool> _waiting;
+    readonly Action<string?> _snapFromShop;
+    readonly Action<CharacterShopItem> _completeFromShop;
 
-    public MilestonesManager() => _waiting = IsMilestoneAvilableToBeClaimed;
+    public MilestonesManager()
+    {
+        _waiting = IsMilestoneAvilableToBeClaimed;
+        _snapFromShop = SnapMilestoneNamed;
+        _completeFromShop = CompleteCharacterMilestone;
+    }
 
     protected override void Awake()
     {
@@ -57,6 +64,8 @@ public class MilestonesManager : Behaviour
     {
         Instance = this;
         MainMenuController.MilestoneWaiting = _waiting;
+        ShopManager.SnapMilestone = _snapFromShop;
+        ShopManager.CompleteCharacterMilestone = _completeFromShop;
         milestoneManagerUIController ??= FindObjectOfType<MilestoneManagerUIController>(true);
         prizePanelController ??= FindObjectOfType<PrizePanelController>(true);
         if (prizePanelController != null) prizePanelController.Hidden += OnPrizePanelHidden;
@@ -69,6 +78,8 @@ public class MilestonesManager : Behaviour
     {
         if (prizePanelController != null) prizePanelController.Hidden -= OnPrizePanelHidden;
         if (MainMenuController.MilestoneWaiting == _waiting) MainMenuController.MilestoneWaiting = null;
+        if (ShopManager.SnapMilestone == _snapFromShop) ShopManager.SnapMilestone = null;
+        if (ShopManager.CompleteCharacterMilestone == _completeFromShop) ShopManager.CompleteCharacterMilestone = null;
         if (Instance == this) Instance = null;
     }
 
@@ -299,6 +310,19 @@ public class MilestonesManager : Behaviour
         return null;
     }
 
+    /// <summary>The shop's way in: the track at the milestone of that name, or at the current card when there is none.</summary>
+    public void SnapMilestoneNamed(string? milestoneName)
+    {
+        FindObjectOfType<MainMenuController>()?.OpenMilestonePanel();
+        var m = milestoneName != null ? Find(milestoneName) : null;
+        if (m != null) SnapMilestone(m);
+        else
+        {
+            Log.Warning($"Milestones: no milestone named {milestoneName ?? "(none)"} on the track; showing the current one");
+            OpenCurrent();
+        }
+    }
+
     /// <summary>Opens the milestone screen scrolled to a milestone, its card highlighted.</summary>
     public void SnapMilestone(Milestone milestone)
     {
@@ -336,20 +360,28 @@ public class MilestonesManager : Behaviour
         else if (scrollRect != null) scrollRect.VerticalNormalizedPosition = 1;
     }
 
-    /// <summary>Scrolls the cards so the target's top sits <see cref="SnapMargin"/> below the view's top, within the scroll's limits.</summary>
+    /// <summary>
+    /// Scrolls the cards so the target's top sits <see cref="SnapMargin"/> below the view's top, within the scroll's
+    /// limits. Worked out in the list's own units from the card stack, so it holds while the screen is still popping in.
+    /// </summary>
     public void SnapTo(RectTransform target)
     {
         if (scrollRect == null || contentPanel == null) return;
         Canvas.ForceUpdateCanvases();
-        var view = scrollRect.ViewRect.GetCanvasRect();
-        var t = target.GetCanvasRect();
-        float shift = view.YMax - SnapMargin - t.YMax;
-        var scale = contentPanel.ParentRect?.GetLocalToCanvas() ?? Matrix3x2.Identity;
-        float sy = new Vector2(scale.M21, scale.M22).Length();
-        if (sy < 1e-6f) sy = 1;
-        contentPanel.AnchoredPosition = new Vector2(contentPanel.AnchoredPosition.X, contentPanel.AnchoredPosition.Y + shift / sy);
+        var layout = contentPanel.GetComponent<VerticalLayoutGroup>();
+        float top = layout?.Padding.Top ?? 0;
+        bool found = false;
+        foreach (var child in contentPanel.Transform.Children)
+        {
+            if (!child.GameObject.ActiveSelf) continue;
+            if (child == target.Transform) { found = true; break; }
+            top += (child.GameObject.GetComponent<RectTransform>()?.Rect.Height ?? 0) + (layout?.Spacing ?? 0);
+        }
+        if (!found) return;
+        float hidden = Math.Max(0, contentPanel.Rect.Height - scrollRect.ViewRect.Rect.Height);
+        float y = Math.Clamp(top - SnapMargin, 0, hidden);
+        contentPanel.AnchoredPosition = new Vector2(contentPanel.AnchoredPosition.X, y);
         scrollRect.StopMovement();
-        scrollRect.ClampContent();
     }
 
     /// <summary>The milestone part of a new game: every mark back to 0 and every reward taken back.</summary>

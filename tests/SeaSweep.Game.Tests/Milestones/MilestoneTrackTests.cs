@@ -194,4 +194,26 @@ public class MilestoneTrackTests : AudioTestBase
         Assert.False(manager.milestonePanel.ActiveSelf);
         Assert.False(menu.isQuitOn);
     }
+
+    [Fact]
+    public void TheShop_OpensTheTrackAtTheMultiAccessoryMilestone_AndMarksAShopCharactersMilestoneClaimed()
+    {
+        var manager = MilestoneMenu.Open(Store, 0);
+        Assert.NotNull(ShopManager.SnapMilestone);
+        ShopManager.SnapMilestone!("Milestone_MultiAccessory");
+        MilestoneMenu.Play(0.5f);
+        Assert.True(manager.milestonePanel!.ActiveSelf);
+        var card = manager.CardOf(manager.Find("Milestone_MultiAccessory")!)!;
+        Assert.True(card.active!.ActiveSelf);
+        var view = manager.scrollRect!.ViewRect.GetCanvasRect();
+        var rect = card.RectTransform.GetCanvasRect();
+        Assert.True(rect.YMax <= view.YMax + 0.5f && rect.YMin >= view.YMin - 0.5f, $"card {rect} in view {view}");
+        MilestoneMenu.Press(Key.Escape);
+        Assert.False(card.active.ActiveSelf);
+
+        var octopus = ShopDataStore.GetOrCreate().GetCharactersList().Single(c => c.ItemID == "Octopus");
+        ShopManager.CompleteCharacterMilestone!(octopus);
+        Assert.Equal(1, Store.GetInt("MileStoneMilestone_OctopusClaimed"));
+        Assert.True(manager.CardOf(manager.Find("Milestone_Octopus")!)!.isCompleted);
+    }
 }
