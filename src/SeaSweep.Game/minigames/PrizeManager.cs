@@ -1,5 +1,6 @@
 using System.Globalization;
 using SeaSweep.Engine;
+using SeaSweep.Engine.Storage;
 
 namespace SeaSweep.Game;
 
@@ -21,6 +22,26 @@ public sealed class PrizeManager : Behaviour
     }
 
     public Prize GetNonePrize() => emptyPrize;
+
+    /// <summary>The text of the last prize paid (what the prize panel shows).</summary>
+    public string LastPrizeText { get; private set; } = "";
+
+    /// <summary>Pays a won currency prize in one write, then announces it.</summary>
+    public void ComputeCurrenyPrize(CurrencyPrize wonPrize, int prizeAmount)
+    {
+        var currency = CurrencyManager.Instance ?? FindObjectOfType<CurrencyManager>();
+        if (currency != null) KeyValueStore.Atomic(() => currency.AddCurrency(wonPrize.currencyType, prizeAmount));
+        else Log.Warning($"PrizeManager on '{Name}': no currency manager; {wonPrize} is shown but not paid");
+        LastPrizeText = PrizeText(wonPrize.currencyType, prizeAmount);
+        Log.Info($"Prize: {prizeAmount} {wonPrize.currencyType} ({wonPrize})");
+        ShowPrize(wonPrize, LastPrizeText);
+    }
+
+    void ShowPrize(CurrencyPrize prize, string text)
+    {
+        _ = prize; _ = text;
+        Invoke(() => FindObjectOfType<ScenesController>()?.GoToMainMenuScene(), 2f, unscaled: true);
+    }
 
     /// <summary>"You won <color=#ff0> N</color> word", the word for the currency and amount; "WOW" without a table.</summary>
     public static string PrizeText(CurrencyType currency, int amount)

@@ -9,9 +9,18 @@ public static class PrizeModels
     public static Template For(string? model, CurrencyType currency) =>
         (model ?? (currency == CurrencyType.Pearl ? "Pearl" : "SandDollar")) switch
         {
-            "Pearl" => new Template("PrizePearl", parent => CollectableLooks.BuildPearl(parent)),
+            "Pearl" => new Template("PrizePearls", Pearls),
             _ => new Template("PrizeSandDollars", SandDollars),
         };
+
+    static GameObject Pearls(Transform? parent)
+    {
+        var root = new GameObject("Pearls", parent);
+        ShapeKit.AddSphere(root.Transform, new Vector3(0, 0.45f, 0), 0.9f, LookPalette.Pearl).Glow(0.85f).Named("Pearl");
+        ShapeKit.AddSphere(root.Transform, new Vector3(-0.55f, 0.3f, 0.1f), 0.6f, LookPalette.Pearl).Glow(0.85f).Named("Pearl");
+        ShapeKit.AddSphere(root.Transform, new Vector3(0.5f, 0.28f, -0.15f), 0.55f, LookPalette.Pearl).Glow(0.85f).Named("Pearl");
+        return root;
+    }
 
     static GameObject SandDollars(Transform? parent)
     {

@@ -10,5 +10,7 @@ public static partial class GameScenes
         builders[ScenesDataStore.IntroScene] = IntroSceneBuilder.Build;
         builders[ScenesDataStore.MainMenuScene] = MainMenuSceneBuilder.Build;
         builders[ScenesDataStore.GameScene] = GameSceneBuilder.Build;
+        builders[ScenesDataStore.ClamSwapMiniGameScene] = ClamSwapSceneBuilder.Build;
+        builders[ScenesDataStore.MrSealMiniGameScene] = MrSealSceneBuilder.Build;
     }
 }
