@@ -26,9 +26,10 @@ public sealed partial class FrameDrawer
 
     int _fontLanguage;
 
-    partial void OnBeforeTickUi()
+    // The interface language decides which face draws texts that name no font of their own; a CJK or Thai face
+    // loads on first use. Checked again just before drawing, so a change made in this frame's tick draws in it.
+    void SyncFontLanguage()
     {
-        // The interface language decides which face draws the texts; a CJK or Thai face loads on first use.
         int language = SeaSweep.Game.LocalizationSystem.instance is { IsDestroyed: false } loc ? (int)loc.currentLanguage : 1;
         if (language < 1 || language > 13) language = 1;
         if (language != _fontLanguage)
@@ -36,6 +37,11 @@ public sealed partial class FrameDrawer
             _fontLanguage = language;
             _fonts.SetLanguage(language);
         }
+    }
+
+    partial void OnBeforeTickUi()
+    {
+        SyncFontLanguage();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         UIScreen.Set(w, h);
         if (w != _lastW || h != _lastH)
@@ -50,5 +56,9 @@ public sealed partial class FrameDrawer
         UIEvents.Process();
     }
 
-    partial void OnDrawUi(int width, int height) => _ui?.Draw();
+    partial void OnDrawUi(int width, int height)
+    {
+        SyncFontLanguage();
+        _ui?.Draw();
+    }
 }

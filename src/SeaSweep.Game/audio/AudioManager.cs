@@ -42,6 +42,8 @@ public class AudioManager : Behaviour
         DontDestroyOnLoad(GameObject);
         UseLibrary();
         CreatePool();
+        // The effects switch reaches the pool through the channel activator, as it reaches any other source.
+        if (GetComponent<AudioObjectActivator>() == null) GameObject.AddComponent(new AudioObjectActivator { audioType = AudioType.SFX });
     }
 
     protected override void OnDestroy()

@@ -17,11 +17,11 @@ public sealed class AudioObjectActivator : Behaviour
         switch (audioType)
         {
             case AudioType.SFX:
-                on = SettingDataStore.GetSFXSoundState() != 0;
+                on = SettingDataStore.GetSFXSoundState() == 1;
                 volume = SettingDataStore.GetMaxSFXVolume();
                 break;
             case AudioType.Master:
-                on = SettingDataStore.GetAudioSoundState() != 0;
+                on = SettingDataStore.GetAudioSoundState() == 1;
                 volume = SettingDataStore.GetMaxAudioVolume();
                 break;
             default:

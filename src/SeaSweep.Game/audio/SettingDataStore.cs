@@ -39,8 +39,18 @@ public static class SettingDataStore
     public static int GetNotificationState() => Store.GetInt(NotificationStateKey, 1);
     public static void SetNotificationState(int state) => Store.SetInt(NotificationStateKey, state);
 
-    /// <summary>Graphics detail: 0 low, 1 medium, 2 high.</summary>
-    public static int GetQuality() => Store.GetInt(QualityKey, QualityHigh);
+    /// <summary>Graphics detail: 0 low, 1 medium, 2 high; any other stored number reads as high (logged once).</summary>
+    public static int GetQuality()
+    {
+        int q = Store.GetInt(QualityKey, QualityHigh);
+        if (q is >= QualityLow and <= QualityHigh) return q;
+        // Read by every detail-dependent object of every scene: one line per damaged value is enough.
+        lock (_warnedQuality)
+            if (_warnedQuality.Add(q)) SeaSweep.Engine.Log.Warning($"Settings: stored \"{QualityKey}\" is {q}, not a detail level; it reads as high until it is changed");
+        return QualityHigh;
+    }
+
+    static readonly HashSet<int> _warnedQuality = new();
     public static void SetQuality(int quality) => Store.SetInt(QualityKey, quality);
 
     /// <summary>1 once the rating prompt has been shown.</summary>

@@ -61,6 +61,31 @@ public sealed class CSVReader : Behaviour
         return Parse(csvFile, currentLanguageID, _source);
     }
 
+    /// <summary>
+    /// One key's text in one language's column, whatever the current language is (the language screen names every
+    /// language in its own words); null when the table has no well-formed row for the key.
+    /// </summary>
+    public string? LoadCell(string key, int languageID)
+    {
+        if (csvFile == null)
+        {
+            csvFile = ReadTable();
+            if (csvFile == null) return null;
+            _source = csvPath;
+        }
+        string wanted = key.Trim();
+        foreach (var raw in csvFile.Split('\n'))
+        {
+            string line = raw.EndsWith('\r') ? raw[..^1] : raw;
+            int comma = line.IndexOf(',');
+            if (comma <= 0 || !line.AsSpan(0, comma).Equals(wanted, StringComparison.OrdinalIgnoreCase)) continue;
+            var fields = SplitFields(line);
+            if (fields.Count != FieldCount || languageID < 0 || languageID >= fields.Count) return null;
+            return Unquote(fields[languageID]);
+        }
+        return null;
+    }
+
     string? ReadTable()
     {
         try

@@ -101,6 +101,8 @@ public static partial class MainMenuSceneBuilder
         AddMilestones(parts);
         AddSettings(parts);
         AddMiniGames(parts);
+        // Texts filled by code follow the language's face too, so a language change redraws every text at once.
+        LocalizedFaces.Cover(scene);
     }
 
     static MenuCharacterModelController BuildCharacter(Transform root)
@@ -196,6 +198,13 @@ public static partial class MainMenuSceneBuilder
             path.levelsButtonIcons.Add(icon);
             path.levelsButtonTick.Add(tick.GameObject);
             path.levelsTextList.Add(label);
+            int place = k;
+            var levels = path;
+            label.GameObject.AddComponent(new LocalizationFontActivator
+            {
+                ConnectedText = label,
+                Refill = () => label.Text = MainMenuLevelUIController.LevelCaption(levels.levelNum - levels.CurrentPosition + place),
+            });
         }
         return card.GameObject;
     }

@@ -17,5 +17,6 @@ public static class PersistentServices
             loc.AddComponent<CSVReader>();
             loc.AddComponent<LocalizationSystem>();
         }
+        if (LocalizationFontStore.Instance == null) new GameObject("LocalizationFontStore").AddComponent<LocalizationFontStore>();
     }
 }
