@@ -21,7 +21,8 @@ public sealed class DesktopPlatform : IPlatformServices
     public string OperatingSystemFamily =>
         OperatingSystemIs(OSPlatform.Windows) ? "Windows" : OperatingSystemIs(OSPlatform.OSX) ? "MacOSX" : OperatingSystemIs(OSPlatform.Linux) ? "Linux" : "Other";
     public string AppVersion => Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
-    public string DeviceModel => $"{Environment.MachineName} ({RuntimeInformation.OSArchitecture})";
+    string? _deviceModel;
+    public string DeviceModel => _deviceModel ??= MachineModel.OfThisMachine();
     public bool IsDesktop => true;
     public bool IsWindows => OperatingSystemIs(OSPlatform.Windows);
 
@@ -63,7 +64,7 @@ public sealed class DesktopPlatform : IPlatformServices
                 "TW" or "HK" or "MO" or "HANT" => "Chinese (Traditional)",
                 _ => "Chinese",
             },
-            _ => "Unknown",
+            _ => LanguageNames.Of(lang),
         };
         return (name, region.Length > 0 ? $"{lang}-{region}" : lang);
     }

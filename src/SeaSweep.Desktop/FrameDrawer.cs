@@ -15,6 +15,7 @@ public sealed partial class FrameDrawer : IDisposable
     {
         _scene.Init();
         _scene.ExtraWorldPass = Rendering.ParticleDrawer.Push;
+        ScreenCapture.Renderer = r => CaptureRenderer.Render(_scene, r);
         OnInit(options);
     }
 
@@ -26,9 +27,16 @@ public sealed partial class FrameDrawer : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         _scene.Draw(SceneManager.ActiveScene, w, h, Time.UnscaledDeltaTime > 0 ? Time.UnscaledDeltaTime : dt);
         OnDrawOverlay(w, h);
+        // Screenshots asked for in this frame's tick: drawn through their own camera after the frame.
+        if (ScreenCapture.HasPending) ScreenCapture.RenderPending();
     }
 
-    public void Shutdown() => OnShutdown();
+    public void Shutdown()
+    {
+        ScreenCapture.Renderer = null;
+        ScreenCapture.Clear();
+        OnShutdown();
+    }
 
     public void Dispose() => _scene.Dispose();
 

@@ -26,7 +26,7 @@ public static class WindowHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, "SeaSweep");
+        InitWindowSavingCapturesInDataFolder(options.Width, options.Height);
         UnixFiles.ReleaseDisplayProbe();
         if (!Raylib.IsWindowReady())
         {
@@ -117,6 +117,36 @@ public static class WindowHost
         if (!UnixFiles.XServerAnswers(display))
             return $"No display: no X server answers on DISPLAY={display}, so no window can be opened. {Instead}";
         return null;
+    }
+
+    /// <summary>
+    /// raylib's own F12 screenshot and Ctrl+F12 recording write into the folder that is current when the window
+    /// opens: that is made the data folder for the moment of opening, so they never litter the folder the game was
+    /// started from.
+    /// </summary>
+    static void InitWindowSavingCapturesInDataFolder(int width, int height)
+    {
+        string? before = null;
+        try
+        {
+            before = Directory.GetCurrentDirectory();
+            Directory.SetCurrentDirectory(Platform.Current.PersistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning($"F12 pictures: cannot enter the data folder ({e.Message}); they go to the current folder");
+            before = null;
+        }
+        try
+        {
+            Raylib.InitWindow(width, height, "SeaSweep");
+        }
+        finally
+        {
+            if (before != null)
+                try { Directory.SetCurrentDirectory(before); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not return to {before}: {e.Message}"); }
+        }
     }
 
     static void HandleWindowKeys()

@@ -15,7 +15,9 @@ public class PlatformTests
     [InlineData(null, null, "pt_BR.UTF-8", "Portuguese")]
     [InlineData(null, null, "th_TH.UTF-8", "Thai")]
     [InlineData(null, null, "C.UTF-8", "English")]
-    [InlineData(null, null, "nl_NL.UTF-8", "Unknown")]
+    [InlineData(null, null, "nl_NL.UTF-8", "Dutch")]
+    [InlineData(null, null, "tr_TR.UTF-8", "Turkish")]
+    [InlineData(null, null, "qq_QQ.UTF-8", "Unknown (qq)")]
     [InlineData(null, null, null, "English")]
     public void LocaleVariables_MapToLanguages(string? lcAll, string? lcMessages, string? lang, string expected)
     {

@@ -125,6 +125,9 @@ public sealed class SceneRenderer : IDisposable
         (byte)Math.Clamp(c.R * 255f, 0, 255), (byte)Math.Clamp(c.G * 255f, 0, 255),
         (byte)Math.Clamp(c.B * 255f, 0, 255), (byte)Math.Clamp(c.A * 255f, 0, 255));
 
+    /// <summary>When set, the camera drawn through instead of the main one (a screenshot's own camera).</summary>
+    public Camera? CameraOverride { get; set; }
+
     /// <summary>Draws the active scene through its main camera into the current target.</summary>
     public void Draw(Scene? scene, int width, int height, float unscaledDelta)
     {
@@ -137,7 +140,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToRaylib(EColor.Lerp(top, EColor.White, 0.18f)), ToRaylib(deep));
         Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, ToRaylib(deep), ToRaylib(deep * 0.8f));
 
-        var cam = Camera.Main;
+        var cam = CameraOverride ?? Camera.Main;
         if (cam == null) return;
         float aspect = height > 0 ? (float)width / height : 1f;
 

@@ -18,6 +18,17 @@ public sealed class HeadlessPlatform : IPlatformServices
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
 
-    public bool OpenUrl(string url) { OpenedUrls.Add(url); return true; }
+    /// <summary>Links refused (see <see cref="Accepts"/>), in order.</summary>
+    public List<string> RefusedUrls { get; } = new();
+
+    /// <summary>Which links open; all of them when unset. Tests stand in a platform that refuses app links.</summary>
+    public Func<string, bool>? Accepts { get; set; }
+
+    public bool OpenUrl(string url)
+    {
+        if (Accepts != null && !Accepts(url)) { RefusedUrls.Add(url); return false; }
+        OpenedUrls.Add(url);
+        return true;
+    }
     public void Quit() => QuitRequested = true;
 }

@@ -46,11 +46,15 @@ public static class SettingDataStore
         if (q is >= QualityLow and <= QualityHigh) return q;
         // Read by every detail-dependent object of every scene: one line per damaged value is enough.
         lock (_warnedQuality)
+        {
+            if (!ReferenceEquals(_warnedIn, Store)) { _warnedQuality.Clear(); _warnedIn = Store; }
             if (_warnedQuality.Add(q)) SeaSweep.Engine.Log.Warning($"Settings: stored \"{QualityKey}\" is {q}, not a detail level; it reads as high until it is changed");
+        }
         return QualityHigh;
     }
 
     static readonly HashSet<int> _warnedQuality = new();
+    static IKeyValueStore? _warnedIn;
     public static void SetQuality(int quality) => Store.SetInt(QualityKey, quality);
 
     /// <summary>1 once the rating prompt has been shown.</summary>

@@ -189,7 +189,7 @@ internal static class SettingsPanelBuilder
         title.RectTransform.Place(Top, new Vector2(0, -78), new Vector2(size.X - 300, 100));
         title.Wrap = false;
         MainMenuSceneBuilder.Keyed(title, titleKey);
-        close = UiKit.IconButton("CloseButton", body, Icons.Close, TopRight, new Vector2(-78, -78), 104, UiKit.Coral);
+        close = UiKit.IconButton(name.Replace("Panel", "Close"), body, Icons.Close, TopRight, new Vector2(-78, -78), 104, UiKit.Coral);
         return dim;
     }
 

@@ -50,6 +50,8 @@ public static class Effects
     public static GameObject AmbientBubbles(Transform follower)
     {
         var root = new GameObject("AmbientBubbles", follower);
+        // Dressing only: the low detail level goes without.
+        QualityActivator.On(root, low: false, medium: true);
         foreach (float side in new[] { -1f, 1f })
             Bubbles(root.Transform, "Side", new Vector3(side * 28f, 9f, 70f), new Vector3(36f, 150f, 22f), 16f, new FloatRange(4.5f, 7f),
                 new FloatRange(0.8f, 2.2f), new FloatRange(0.14f, 0.42f));
@@ -90,6 +92,8 @@ public static class Effects
     public static GameObject LightRays(Transform follower, Vector3 sunDirection)
     {
         var root = new GameObject("LightRays", follower);
+        // The dearest dressing to draw (tall see-through shafts): high detail only.
+        QualityActivator.On(root, low: false, medium: false);
         var tilt = TurnUpTo(Vector3.Normalize(-sunDirection));
         var field = root.AddComponent(new LightRayField { span = RaySpan });
         // x, spacing along the track, width, and whether it is one of the warmer shafts; kept wide of the middle lanes.

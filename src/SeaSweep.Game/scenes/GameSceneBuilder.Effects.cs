@@ -82,6 +82,8 @@ public static partial class GameSceneBuilder
             Seed = 5200,
         });
         speed.AddComponent(new SpeedStreaks { emitter = effects.speedEffect, follow = player.Transform });
+        // Drifting motes are ambient dressing: the low detail level goes without.
+        QualityActivator.On(speed, low: false, medium: true);
 
         // A trail of small bubbles from behind the model; on the player itself, so the blink does not cut it.
         var bubbles = new GameObject("BubbleEffect", player.Transform);

@@ -24,24 +24,26 @@ public class SettingDataStoreTests : GameTestBase
         Assert.Equal(2f, SettingDataStore.GetAudioMaxPitch());
     }
 
-    public static TheoryData<string, Action<int>, Func<int>, int> Keys => new()
+    // the last column: what a stored 7 reads as (a detail level out of range reads as high)
+    public static TheoryData<string, Action<int>, Func<int>, int, int> Keys => new()
     {
-        { "AudioSoundState", SettingDataStore.SetAudioSoundState, SettingDataStore.GetAudioSoundState, 0 },
-        { "SFXSoundState", SettingDataStore.SetSFXSoundState, SettingDataStore.GetSFXSoundState, 0 },
-        { "NotificationState", SettingDataStore.SetNotificationState, SettingDataStore.GetNotificationState, 0 },
-        { "Quality", SettingDataStore.SetQuality, SettingDataStore.GetQuality, 0 },
-        { "RateUs", SettingDataStore.SetRateUs, SettingDataStore.GetRateUs, 1 },
+        { "AudioSoundState", SettingDataStore.SetAudioSoundState, SettingDataStore.GetAudioSoundState, 0, 7 },
+        { "SFXSoundState", SettingDataStore.SetSFXSoundState, SettingDataStore.GetSFXSoundState, 0, 7 },
+        { "NotificationState", SettingDataStore.SetNotificationState, SettingDataStore.GetNotificationState, 0, 7 },
+        { "Quality", SettingDataStore.SetQuality, SettingDataStore.GetQuality, 0, 2 },
+        { "RateUs", SettingDataStore.SetRateUs, SettingDataStore.GetRateUs, 1, 7 },
     };
 
     [Theory]
     [MemberData(nameof(Keys))]
-    public void EachSetting_RoundTripsUnderItsOwnKey(string key, Action<int> set, Func<int> get, int value)
+    public void EachSetting_RoundTripsUnderItsOwnKey(string key, Action<int> set, Func<int> get, int value, int sevenReadsAs)
     {
         set(value);
         Assert.Equal(value, get());
         Assert.Equal(value, Store.GetInt(key, -1));
         Assert.Single(Store.Dump());
         Store.SetInt(key, 7);
-        Assert.Equal(7, get());
+        Assert.Equal(sevenReadsAs, get());
+        Assert.Equal(7, Store.GetInt(key, -1));
     }
 }
