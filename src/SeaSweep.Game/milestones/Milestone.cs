@@ -51,7 +51,7 @@ public abstract class Milestone
     public override string ToString() => name;
 
     /// <summary>The live table's text of a key; empty without a table.</summary>
-    protected internal static string Text(string key) => LocalizationSystem.instance?.GetIDString(key) ?? "";
+    public static string Text(string key) => LocalizationSystem.instance?.GetIDString(key) ?? "";
 
     protected static string Highlight(string text) => "<color=#ff0>" + text + "</color>";
 
