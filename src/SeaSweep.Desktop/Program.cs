@@ -88,6 +88,7 @@ public static class Program
         GameSession.Autoplay = options.Autoplay;
         GameSession.ForcedLanguage = options.Language;
         GameScenes.RegisterAll();
+        SceneManager.Register(Rendering.RenderCheckScene.Name, Rendering.RenderCheckScene.Build);
 
         string startScene = options.Scene ?? GameScenes.DefaultStartScene;
         if (!SceneManager.IsRegistered(startScene))
