@@ -37,10 +37,26 @@ public sealed class PrizeManager : Behaviour
         ShowPrize(wonPrize, LastPrizeText);
     }
 
+    /// <summary>The prize panel with the prize's picture and text; claiming or closing it leads back to the menu.</summary>
     void ShowPrize(CurrencyPrize prize, string text)
     {
-        _ = prize; _ = text;
-        Invoke(() => FindObjectOfType<ScenesController>()?.GoToMainMenuScene(), 2f, unscaled: true);
+        var panel = FindObjectOfType<PrizePanelController>(true);
+        var scenes = FindObjectOfType<ScenesController>();
+        void Leave() => scenes?.GoToMainMenuScene();
+        if (panel == null)
+        {
+            Log.Error($"PrizeManager on '{Name}': no prize panel in the scene; back to the menu");
+            Leave();
+            return;
+        }
+        var picture = PrizePicture.Of(prize.currencyType);
+        panel.showPrizePanel(picture, text, () =>
+        {
+            panel.HidePrizePanel();
+            Leave();
+        });
+        panel.SetRewardTitle();
+        panel.Hidden += Leave;
     }
 
     /// <summary>"You won <color=#ff0> N</color> word", the word for the currency and amount; "WOW" without a table.</summary>

@@ -50,6 +50,7 @@ public static class ClamSwapSceneBuilder
         }
 
         BuildScreen(game, scenes);
+        PrizePanelBuilder.Build();
     }
 
     static void BuildScreen(ClamMiniGameManager game, ScenesController scenes)

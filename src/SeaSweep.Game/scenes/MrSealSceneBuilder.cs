@@ -55,6 +55,7 @@ public static class MrSealSceneBuilder
             game.pillers.Add(look.Pillar);
         }
         BuildScreen(game, scenes);
+        PrizePanelBuilder.Build();
     }
 
     static void BuildScreen(MrSealMiniGameManager game, ScenesController scenes)

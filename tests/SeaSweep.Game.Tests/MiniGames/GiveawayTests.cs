@@ -61,15 +61,25 @@ public class GiveawayTests : AudioTestBase
         Assert.Contains(Clips.Winning2, audio.Requested);
         Assert.Contains(LogLines, l => l.Text == "Render");
 
-        GameLoop.RunFor(1.7f); // 2.85 s after the tap
-        Assert.Equal(before, DataStore.GetCurrency(prize.currencyType));
-        GameLoop.RunFor(0.2f);
-        Assert.InRange(DataStore.GetCurrency(prize.currencyType) - before, prize.minPrizeAmount, prize.maxPrizeAmount - 1);
-
         foreach (var p in game.pillers)
             Assert.Equal(p == pillar ? MrSealMiniGameManager.ChosenPillarY : MrSealMiniGameManager.OtherPillarY, p.Transform.LocalPosition.Y, 3);
         Assert.False(game.banner!.GameObject.ActiveSelf);
         Assert.False(game.desc!.ActiveSelf);
+
+        GameLoop.RunFor(1.7f); // 2.85 s after the tap
+        Assert.Equal(before, DataStore.GetCurrency(prize.currencyType));
+        GameLoop.RunFor(0.2f);
+        Assert.InRange(DataStore.GetCurrency(prize.currencyType) - before, prize.minPrizeAmount, prize.maxPrizeAmount - 1);
+        var panel = World.FindObjectOfType<PrizePanelController>(true)!;
+        Assert.True(panel.IsOpen);
+        Assert.Equal(World.FindObjectOfType<PrizeManager>()!.LastPrizeText, panel.prizeText!.Text);
+        Assert.Equal("Reward", panel.prizeTitleText!.Text);
+        SceneManager.Register(ScenesDataStore.MainMenuScene, _ => new GameObject("MenuMarker"), 2);
+        panel.claimButton!.OnClick.Invoke();
+        Frames(1);
+        Assert.Equal(ScenesDataStore.MainMenuScene, SceneManager.ActiveScene!.Name);
+        Assert.Equal(before + game.prizeAmount, DataStore.GetCurrency(prize.currencyType)); // paid once
+
     }
 
     [Fact]
