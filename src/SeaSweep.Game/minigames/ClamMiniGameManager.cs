@@ -98,6 +98,8 @@ public sealed class ClamMiniGameManager : Behaviour
     public void FinishedShuffling()
     {
         isClickable = true;
+        int place = clamControllersList.OrderBy(c => c.Transform.Position.X).ToList().FindIndex(c => c.prize?.prizeType != PrizeType.None);
+        Log.Info($"Clam swap: shuffled; the prize is under clam {place + 1} from the left");
         _ui?.ShowChoosePickText();
         foreach (var clam in clamControllersList) clam.StartWiggle();
     }
