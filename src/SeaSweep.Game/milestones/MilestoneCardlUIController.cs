@@ -38,7 +38,7 @@ public sealed class MilestoneCardlUIController : Behaviour
     /// <summary>What the card's claim control does: the prize panel opens on the first waiting milestone.</summary>
     public void Claim()
     {
-        if (currentMilestone == null) return;
+        if (currentMilestone == null || !IsWaiting) return;
         AudioManager.Instance?.PlayUISound();
         MilestonesManager.Instance?.ShowClaim(currentMilestone);
     }

@@ -83,6 +83,7 @@ public static class MilestonePanelBuilder
             completedMark = done.GameObject,
         });
         var nav = root.AddComponent(new UIFocusNavigator { BackButton = close, FirstSelected = close });
+        root.AddComponent(new MilestoneListFocus { navigator = nav, scroll = scroll, content = content });
         root.SetActive(false);
         return new Parts { Root = root, CloseButton = close, Scroll = scroll, Content = content, Screen = screen, Navigator = nav };
     }
@@ -95,7 +96,9 @@ public static class MilestonePanelBuilder
         card.CornerRadius = 40;
         card.ShadowColor = UiKit.Shadow;
         card.ShadowOffset = new Vector2(0, -6);
-        card.RaycastTarget = false;
+        // A card is a control: the keys step from card to card, and the wheel and drags reach the list through it.
+        var cardButton = card.GameObject.AddComponent<Button>();
+        cardButton.TargetGraphic = card;
         var group = card.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = LaterCardAlpha;
         var t = card.Transform;
@@ -163,6 +166,7 @@ public static class MilestonePanelBuilder
         });
         // wired here: the cards of a closed screen never wake, and their claim must still work
         claim.OnClick.AddListener(controller.Claim);
+        cardButton.OnClick.AddListener(controller.Claim);
         return card.GameObject;
     });
 }

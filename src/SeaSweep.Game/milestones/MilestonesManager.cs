@@ -345,7 +345,7 @@ public class MilestonesManager : Behaviour
 
     /// <summary>
     /// Opens the milestone screen at the card that matters now: the first one waiting for its claim, else the one in
-    /// progress, else (all done) the top of the list.
+    /// progress, else (all done) the first of the list; the keys start on it.
     /// </summary>
     public void OpenCurrent()
     {
@@ -356,7 +356,14 @@ public class MilestonesManager : Behaviour
             if (card != null && !card.IsDestroyed && card.IsWaiting) { target = card; break; }
         var track = EnsureTrack();
         if (target == null && CurrentMilestoneIndex < track.Count) target = CardOf(track[CurrentMilestoneIndex]);
-        if (target != null) SnapTo(target.RectTransform);
+        if (target == null && milestoneCardsContainer != null && milestoneCardsContainer.ChildCount > 0)
+            target = milestoneCardsContainer.GetChild(0).GameObject.GetComponent<MilestoneCardlUIController>();
+        if (target != null)
+        {
+            SnapTo(target.RectTransform);
+            // the keys start on that card
+            milestonePanel?.GetComponent<UIFocusNavigator>()?.Focus(target.GetComponent<Button>());
+        }
         else if (scrollRect != null) scrollRect.VerticalNormalizedPosition = 1;
     }
 
@@ -367,20 +374,9 @@ public class MilestonesManager : Behaviour
     public void SnapTo(RectTransform target)
     {
         if (scrollRect == null || contentPanel == null) return;
-        Canvas.ForceUpdateCanvases();
-        var layout = contentPanel.GetComponent<VerticalLayoutGroup>();
-        float top = layout?.Padding.Top ?? 0;
-        bool found = false;
-        foreach (var child in contentPanel.Transform.Children)
-        {
-            if (!child.GameObject.ActiveSelf) continue;
-            if (child == target.Transform) { found = true; break; }
-            top += (child.GameObject.GetComponent<RectTransform>()?.Rect.Height ?? 0) + (layout?.Spacing ?? 0);
-        }
-        if (!found) return;
+        if (!MilestoneListFocus.CardTop(contentPanel, target, out float top, out _)) return;
         float hidden = Math.Max(0, contentPanel.Rect.Height - scrollRect.ViewRect.Rect.Height);
-        float y = Math.Clamp(top - SnapMargin, 0, hidden);
-        contentPanel.AnchoredPosition = new Vector2(contentPanel.AnchoredPosition.X, y);
+        contentPanel.AnchoredPosition = new Vector2(contentPanel.AnchoredPosition.X, Math.Clamp(top - SnapMargin, 0, hidden));
         scrollRect.StopMovement();
     }
 

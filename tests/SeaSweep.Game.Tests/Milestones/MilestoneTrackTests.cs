@@ -216,4 +216,26 @@ public class MilestoneTrackTests : AudioTestBase
         Assert.Equal(1, Store.GetInt("MileStoneMilestone_OctopusClaimed"));
         Assert.True(manager.CardOf(manager.Find("Milestone_Octopus")!)!.isCompleted);
     }
+
+    [Fact]
+    public void TheKeys_StepThroughTheCards_AndTheListFollows()
+    {
+        foreach (var m in MilestoneTrackLoader.Load()) Store.SetInt("MileStone" + m.name + "Claimed", 1);
+        Store.SetInt("FirstTimeMilestoneBubble", 0);
+        var manager = MilestoneMenu.Open(Store, 30000);
+        manager.OpenCurrent();
+        MilestoneMenu.Play(0.5f);
+        var nav = manager.milestonePanel!.GetComponent<UIFocusNavigator>()!;
+        Assert.Same(manager.milestonesCards[0].GetComponent<Button>(), nav.Focused);
+        for (int i = 0; i < 12; i++) MilestoneMenu.Press(Key.Down);
+        var focused = nav.Focused!.GetComponent<MilestoneCardlUIController>();
+        Assert.NotNull(focused);
+        Assert.Equal(manager.milestonesCards[12], focused);
+        var view = manager.scrollRect!.ViewRect.GetCanvasRect();
+        var rect = focused!.RectTransform.GetCanvasRect();
+        Assert.True(rect.YMax <= view.YMax + 0.5f && rect.YMin >= view.YMin - 0.5f, $"card {rect} in view {view}");
+        // a finished card does nothing when pressed
+        MilestoneMenu.Press(Key.Enter);
+        Assert.False(manager.prizePanelController!.IsOpen);
+    }
 }
