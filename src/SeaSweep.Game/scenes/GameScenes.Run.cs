@@ -12,5 +12,6 @@ public static partial class GameScenes
         builders[ScenesDataStore.GameScene] = GameSceneBuilder.Build;
         builders[ScenesDataStore.ClamSwapMiniGameScene] = ClamSwapSceneBuilder.Build;
         builders[ScenesDataStore.MrSealMiniGameScene] = MrSealSceneBuilder.Build;
+        builders[ScenesDataStore.RecycleFactoryScene] = RecycleFactorySceneBuilder.Build;
     }
 }
