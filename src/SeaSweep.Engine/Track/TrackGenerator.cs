@@ -149,8 +149,9 @@ public sealed class TrackGenerator : Behaviour
 
     static void SetBehavioursEnabled(GameObject go, bool enabled)
     {
-        foreach (var c in go.Components)
-            if (c is Behaviour b) b.Enabled = enabled;
+        var components = go._components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) b.Enabled = enabled;
     }
 
     /// <summary>The segment that holds a distance along the track, or null.</summary>

@@ -30,7 +30,8 @@ public sealed class AutoplayBot : Behaviour
     float _cooldown;
     float _tutorialWait;
     readonly Row[] _rows = new Row[2];
-    readonly Dictionary<ObstacleType, RowHazard> _hazards = new();
+    // A type's hazard comes from its template, the same in every level: read once per process.
+    static readonly Dictionary<ObstacleType, RowHazard> _hazards = new();
 
     protected override void Start()
     {

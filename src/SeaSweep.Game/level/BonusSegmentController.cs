@@ -31,11 +31,16 @@ public sealed class BonusSegmentController : Behaviour
         sectionMaltiplier = num + 1;
         StartingArc?.SetActive(num == 1);
         // Later sections start at the gate the section before labels as its end.
-        foreach (var text in startTextsList) if (text != null) text.Text = num == 1 ? "X" + num : "";
-        foreach (var text in endTextsList) if (text != null) text.Text = "X" + (num + 1);
+        foreach (var text in startTextsList) if (text != null) text.Text = num == 1 ? Times(num) : "";
+        foreach (var text in endTextsList) if (text != null) text.Text = Times(num + 1);
     }
 
     public void LastSection() => EndCollider?.SetActive(true);
+
+    // "X2", "X3"...: made once each, as every bonus section labels its gates.
+    static readonly string?[] _times = new string?[32];
+
+    static string Times(int n) => (uint)n < (uint)_times.Length ? _times[n] ??= "X" + n : "X" + n;
 
     public void SectionCleared()
     {

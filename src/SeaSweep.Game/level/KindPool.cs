@@ -30,7 +30,7 @@ public sealed class KindPool<TKind> where TKind : struct, Enum
             _templates[kinds[i]] = templates[i];
             var list = new List<GameObject>();
             // Objects earlier levels made come back first (inactive, so free).
-            while (PoolStock.TryTake(templates[i], parent, out var kept)) list.Add(kept);
+            while (ObjectStock.TryTake(templates[i], parent, out var kept)) list.Add(kept);
             _instances[kinds[i]] = list;
         }
     }
@@ -40,7 +40,7 @@ public sealed class KindPool<TKind> where TKind : struct, Enum
     {
         foreach (var list in _instances.Values)
         {
-            foreach (var obj in list) PoolStock.Keep(obj);
+            foreach (var obj in list) ObjectStock.Keep(obj);
             list.Clear();
         }
     }

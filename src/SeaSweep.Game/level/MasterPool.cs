@@ -42,7 +42,7 @@ public sealed class MasterPool : Behaviour
             _free[prefabTypes[i]] = queue;
             int made = 0;
             // What earlier levels made comes back first, free, so this level grows only past their peak.
-            while (PoolStock.TryTake(prefabs[i], Transform, out var kept))
+            while (ObjectStock.TryTake(prefabs[i], Transform, out var kept))
             {
                 queue.Enqueue(kept);
                 _freeSet.Add(kept);
@@ -66,7 +66,7 @@ public sealed class MasterPool : Behaviour
         SceneManager.SceneUnloading -= Stock;
         // From now on nothing comes back here: the segments' teardown would hand over objects the stock holds.
         _stocked = true;
-        foreach (var (obj, _) in _all) PoolStock.Keep(obj);
+        foreach (var (obj, _) in _all) ObjectStock.Keep(obj);
         _all.Clear();
         _freeSet.Clear();
         foreach (var queue in _free.Values) queue.Clear();

@@ -50,7 +50,8 @@ public sealed class SegmentManager : Behaviour
         if (segmentType == SegmentTypes.SandBonus) isBonus = true;
         SegmentMappingList = isBonus ? LevelDataStore.GetBonusSegmentMappingList() : LevelDataStore.GetSegmentMappingList();
         int listCount = 0;
-        foreach (var row in SegmentMappingList) if (row != SpawnTypes.Gap) listCount++;
+        // Indexed, not foreach: an enumerator of the list interface would be garbage for every segment.
+        for (int i = 0; i < SegmentMappingList.Count; i++) if (SegmentMappingList[i] != SpawnTypes.Gap) listCount++;
         wasteSpawnerManager?.Initiate(listCount, isBonus);
         obstaclesSpawnerManager?.Initiate(segmentType, isBonus);
         environmentSpawnerManager?.Initiate();
@@ -71,8 +72,9 @@ public sealed class SegmentManager : Behaviour
         spawnPointZOffset = LevelDataStore.GetSegmentZOffset();
         var step = new Vector3(0, 0, spawnPointZOffset);
         int rowIndex = 0;
-        foreach (var row in SegmentMappingList)
+        for (int r = 0; r < SegmentMappingList.Count; r++)
         {
+            var row = SegmentMappingList[r];
             switch (row)
             {
                 case SpawnTypes.Gap:

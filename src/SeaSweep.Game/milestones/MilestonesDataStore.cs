@@ -51,11 +51,17 @@ public static class MilestonesDataStore
 
     // ---- the scenery ----
 
-    public static string EnvironmentCreatureKey(EnvironmentCreatures ec) => ec + EnvironmentCreatureStateSuffix;
+    public static string EnvironmentCreatureKey(EnvironmentCreatures ec) =>
+        (uint)ec < (uint)_creatureKeys.Length ? _creatureKeys[(int)ec] ??= ec + EnvironmentCreatureStateSuffix : ec + EnvironmentCreatureStateSuffix;
+
+    // The scenery reads these keys for every piece it shows: each text is made once.
+    static readonly string?[] _creatureKeys = new string?[64];
+    static readonly string?[] _arcKeys = new string?[64];
     public static int GetEnvironmentCreatureState(EnvironmentCreatures ec) => Store.GetInt(EnvironmentCreatureKey(ec), 0);
     public static void SetEnvironmentCreatureState(int value, EnvironmentCreatures ec) => Store.SetInt(EnvironmentCreatureKey(ec), value);
 
-    public static string ArcKey(int id) => id.ToString(CultureInfo.InvariantCulture) + ArcStateSuffix;
+    public static string ArcKey(int id) =>
+        (uint)id < (uint)_arcKeys.Length ? _arcKeys[id] ??= id.ToString(CultureInfo.InvariantCulture) + ArcStateSuffix : id.ToString(CultureInfo.InvariantCulture) + ArcStateSuffix;
     public static int GetArcState(int id) => Store.GetInt(ArcKey(id), 0);
     public static void SetArcState(int value, int id) => Store.SetInt(ArcKey(id), value);
 

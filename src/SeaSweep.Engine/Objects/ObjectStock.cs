@@ -1,13 +1,12 @@
-using SeaSweep.Engine;
-
-namespace SeaSweep.Game;
+namespace SeaSweep.Engine;
 
 /// <summary>
-/// What the run scene's pools made, kept over level loads: when the scene goes, every pooled object (free or in use)
-/// is parked here, inactive, in the persistent scene; the next level's pools take them back while the level is built.
-/// So a pool made the previous levels' peak once, and a later level grows nothing while it is played.
+/// Objects made from templates, kept over scene loads: a pool or the track parks what it made here, inactive, in the
+/// persistent scene, when its scene goes (or when it is done with an object), and the next scene's owner takes them
+/// back by template name while it is built. So the objects of a repeated scene are made once per process, and a
+/// later scene grows only past the earlier peak.
 /// </summary>
-public static class PoolStock
+public static class ObjectStock
 {
     // By template name: each level build makes its templates anew, and a name stands for one recipe.
     static readonly Dictionary<string, Stack<GameObject>> _kept = new();
@@ -47,6 +46,7 @@ public static class PoolStock
                 // A reset engine (tests) destroyed what was parked.
                 if (obj.IsDestroyed) continue;
                 obj.Transform.SetParent(parent, false);
+                obj.SourceTemplate = template; // the recipe of this scene now stands for it
                 return true;
             }
         }
@@ -59,7 +59,7 @@ public static class PoolStock
         if (_holder == null || _holder.IsDestroyed)
         {
             _kept.Clear();
-            _holder = new GameObject("PoolStock");
+            _holder = new GameObject("ObjectStock");
             _holder.SetActive(false);
             World.DontDestroyOnLoad(_holder);
         }
