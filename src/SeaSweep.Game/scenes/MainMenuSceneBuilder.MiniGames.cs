@@ -24,7 +24,13 @@ public static partial class MainMenuSceneBuilder
         var locked = UiKit.IconTextButton("GiftLockedButton", panel, Icons.Lock, "", rect.AnchorMin, rect.AnchoredPosition, rect.SizeDelta,
             new Color(0.36f, 0.45f, 0.5f), 44);
         Keyed(UiKit.CaptionOf(locked)!, LocalizationKeys.GiftLocked);
-        locked.Interactable = false;
+        // a press on the locked entry shows the milestone that unlocks it
+        var snap = locked.GameObject.AddComponent(new MilestonesSnappingActivator { miniGameType = MiniGameTypes.MrSeal });
+        locked.OnClick.AddListener(() =>
+        {
+            AudioManager.Instance?.PlayUISound();
+            snap.SnapMilestone();
+        });
 
         var time = UiKit.Panel("GiftTimePanel", holder, rect.AnchorMin, rect.AnchoredPosition, rect.SizeDelta, UiKit.HudPill, rect.SizeDelta.Y / 2);
         time.RaycastTarget = false;
