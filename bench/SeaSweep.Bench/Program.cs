@@ -31,6 +31,14 @@ switch (group)
         Console.Error.WriteLine($"unknown bench group '{group}' (quick, core, engine, store, run, render)");
         return 2;
 }
-if (figures.Missed.Count == 0) return 0;
-Console.WriteLine($"budgets missed: {string.Join(", ", figures.Missed)}");
+if (figures.Missed.Count > 0) Console.WriteLine($"budgets missed: {string.Join(", ", figures.Missed)}");
+if (!args.Contains("--ci")) return figures.Missed.Count == 0 ? 0 : 1;
+
+// In CI only a miss that is not written down as known fails the run: a regression, not old debt.
+var known = KnownMisses.Read();
+var news = figures.Missed.Where(m => !known.Contains(m)).ToList();
+foreach (var name in known.Where(k => !figures.Missed.Contains(k)))
+    Console.WriteLine($"{name} is within its budget now: take it out of bench/known-misses.txt");
+if (news.Count == 0) return 0;
+Console.WriteLine($"new misses: {string.Join(", ", news)}");
 return 1;
