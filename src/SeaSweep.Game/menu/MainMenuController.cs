@@ -51,6 +51,9 @@ public sealed class MainMenuController : Behaviour
             mainMenuCharacterModelController?.HideCharacter();
             if (playBtn != null)
             {
+                // our play control stands in the bottom-right corner, so stretching it from there would leave it no
+                // width: its lower anchor goes to the bottom-left as well, and it covers the whole screen
+                if (playBtn.AnchorMin.X >= 1f) playBtn.AnchorMin = new Vector2(0, playBtn.AnchorMin.Y);
                 playBtn.AnchorMax = new Vector2(1, 1);
                 playBtn.Pivot = new Vector2(0.5f, 0.5f);
                 playBtn.OffsetMin = Vector2.Zero;
@@ -61,7 +64,17 @@ public sealed class MainMenuController : Behaviour
         isQuitOn = false;
     }
 
-    protected override void Start() => StartCoroutine(AfterFirstFrame());
+    protected override void Start()
+    {
+        // the creature builds itself when it wakes; on the first run it goes again once everything is awake
+        if (IsFirstRun() && mainMenuCharacterModelController != null)
+        {
+            mainMenuCharacterModelController.HideCharacter();
+            // its stage (halo and shadow) goes with it
+            mainMenuCharacterModelController.Transform.Parent?.GameObject.SetActive(false);
+        }
+        StartCoroutine(AfterFirstFrame());
+    }
 
     IEnumerator AfterFirstFrame()
     {

@@ -49,9 +49,7 @@ public static partial class MainMenuSceneBuilder
         var level = BuildLevelPath(root, out var path);
         var factory = BuildFactoryEntry(root, path, stage);
         var buttons = BuildButtons(root, out var shop, out var milestones, out var gift, out var settings);
-        var play = UiKit.IconTextButton("PlayButton", root, Icons.Play, "", BottomRight, new Vector2(-330, 130), new Vector2(540, 160), UiKit.Accent, 64);
-        Keyed(UiKit.CaptionOf(play)!, LocalizationKeys.GeneralPlay);
-        InkOn(play);
+        var play = BuildPlayButton(root);
         nav.FirstSelected = play;
 
         var controller = canvas.GameObject.AddComponent(new MainMenuController
@@ -103,6 +101,29 @@ public static partial class MainMenuSceneBuilder
         AddMiniGames(parts);
         // Texts filled by code follow the language's face too, so a language change redraws every text at once.
         LocalizedFaces.Cover(scene);
+    }
+
+    /// <summary>
+    /// The play control: a clear area that takes the press, with the yellow pill centred in it. The first-run layout
+    /// stretches the area over the whole screen, so the pill then stands alone in the middle of the sea.
+    /// </summary>
+    static Button BuildPlayButton(Transform root)
+    {
+        var play = UIFactory.CreateButton("PlayButton", root, Color.Clear);
+        play.RectTransform.Place(BottomRight, new Vector2(-330, 130), new Vector2(540, 160));
+        var face = UiKit.Panel("Text", play.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 160), UiKit.Accent, 80);
+        face.ShadowOffset = new Vector2(0, -7);
+        face.RaycastTarget = false;
+        play.TargetGraphic = face;
+        float iconSize = 160 * 0.56f, pad = 160 * 0.32f;
+        var glyph = UiKit.Icon("Icon", face.Transform, Icons.Play, UiKit.Ink, new Vector2(0, 0.5f), new Vector2(pad + iconSize / 2, 0), iconSize);
+        _ = glyph;
+        var caption = UiKit.Text("Caption", face.Transform, "", 64, UiKit.Ink, bold: true);
+        caption.RectTransform.Stretch(pad + iconSize + 14, 6, pad, 6);
+        caption.Wrap = false;
+        caption.RaycastTarget = false;
+        Keyed(caption, LocalizationKeys.GeneralPlay);
+        return play;
     }
 
     static MenuCharacterModelController BuildCharacter(Transform root)
@@ -164,7 +185,8 @@ public static partial class MainMenuSceneBuilder
     {
         var card = UiKit.Panel("LevelPanel", root, Center, new Vector2(330, 150), new Vector2(1040, 300), UiKit.PanelColor, 48);
         card.RaycastTarget = false;
-        path = card.GameObject.AddComponent<MainMenuLevelUIController>();
+        // on the canvas, not the card: the first-run layout hides the card, and the factory entry must still be set
+        path = root.GameObject.AddComponent<MainMenuLevelUIController>();
         const float spacing = 196f, disc = 136f;
         float x0 = -2 * spacing;
         var line = UIFactory.CreateImage("Line", card.Transform, new Color(1f, 1f, 1f, 0.25f));

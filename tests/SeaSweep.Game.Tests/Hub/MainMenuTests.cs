@@ -83,6 +83,8 @@ public class MainMenuTests : AudioTestBase
         Assert.False(menu.levelPanelUI!.ActiveSelf);
         Assert.False(menu.MilestonePanelUI!.ActiveSelf);
         Assert.Equal(new Vector2(1, 1), menu.playBtn!.AnchorMax);
+        Assert.Equal(new Vector2(0, 0), menu.playBtn.AnchorMin);
+        Assert.True(menu.playBtn.Rect.Width > 1000 && menu.playBtn.Rect.Height > 600, $"{menu.playBtn.Rect}");
         Assert.Equal(new Vector2(0.5f, 0.5f), menu.playBtn.Pivot);
         Assert.Equal(Vector2.Zero, menu.playBtn.OffsetMin);
         Assert.Equal(Vector2.Zero, menu.playBtn.OffsetMax);
