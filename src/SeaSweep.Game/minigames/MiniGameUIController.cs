@@ -1,4 +1,3 @@
-using System.Numerics;
 using SeaSweep.Engine;
 using SeaSweep.Engine.UI;
 
@@ -24,13 +23,8 @@ public sealed class MiniGameUIController : Behaviour
         if (type != MiniGameTypes.MrSeal) return;
         mrSeal_PlayButton?.SetActive(false);
         mrSeal_timePanel?.SetActive(true);
+        // the countdown is laid out where the play control stands, so it is not moved
         mrSeal_AdsButton?.SetActive(false);
-        if (mrSeal_timePanel?.GetComponent<RectTransform>() is { } rect)
-        {
-            // where the play control stood, so the countdown takes its place
-            var p = rect.AnchoredPosition;
-            rect.AnchoredPosition = new Vector2(0, p.Y);
-        }
     }
 
     public void SetTimeText(MiniGameTypes type, string time)
