@@ -274,21 +274,27 @@ internal sealed class TweenCore
         var t = _transform;
         switch (_kind)
         {
-            case TweenKind.Move: case TweenKind.Jump:
+            case TweenKind.Move:
+            case TweenKind.Jump:
                 _from3 = t!.Position; _to3 = EndFrom(_from3); break;
-            case TweenKind.MoveLocal: case TweenKind.JumpLocal:
+            case TweenKind.MoveLocal:
+            case TweenKind.JumpLocal:
                 _from3 = t!.LocalPosition; _to3 = EndFrom(_from3); break;
             case TweenKind.Scale:
                 _from3 = t!.LocalScale; _to3 = EndFrom(_from3); break;
-            case TweenKind.PunchPosition: case TweenKind.ShakePosition:
+            case TweenKind.PunchPosition:
+            case TweenKind.ShakePosition:
                 _from3 = t!.LocalPosition; break;
             case TweenKind.PunchScale:
                 _from3 = t!.LocalScale; break;
-            case TweenKind.PunchRotation: case TweenKind.ShakeRotation:
+            case TweenKind.PunchRotation:
+            case TweenKind.ShakeRotation:
                 _fromQ = t!.LocalRotation; break;
-            case TweenKind.Rotate: case TweenKind.RotateLocal:
+            case TweenKind.Rotate:
+            case TweenKind.RotateLocal:
                 CaptureRotation(_kind == TweenKind.Rotate ? t!.Rotation : t!.LocalRotation); break;
-            case TweenKind.Float: case TweenKind.Int:
+            case TweenKind.Float:
+            case TweenKind.Int:
                 if (!_hasFrom) _from4 = new Vector4(((Func<float>)_getter!)(), 0, 0, 0);
                 _to4 = _relative ? _from4 + _end4 : _end4;
                 break;

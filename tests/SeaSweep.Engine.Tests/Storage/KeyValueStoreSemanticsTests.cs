@@ -200,8 +200,8 @@ public class KeyValueStoreSemanticsTests
     {
         var data = new TheoryData<string, string>();
         foreach (string kind in StoreUnderTest.Kinds)
-        foreach (string name in Cases.Keys)
-            data.Add(kind, name);
+            foreach (string name in Cases.Keys)
+                data.Add(kind, name);
         return data;
     }
 

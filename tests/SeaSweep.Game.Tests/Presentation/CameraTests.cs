@@ -70,27 +70,27 @@ public class CameraTests : RunScenePresentationBase
         float z = Player.Transform.Position.Z;
         // Any cell, seen from its own camera values or a neighbour's: the camera may still be a cell behind.
         for (int cv = 0; cv < 3; cv++)
-        for (int ch = 0; ch < 3; ch++)
-        {
-            rig.verticalArmLength = GameSceneBuilder.CameraHeights[cv];
-            rig.cameraSide = GameSceneBuilder.CameraSides[ch];
-            Assert.True(rig.Evaluate(0, out var position, out var rotation));
-            camera.Transform.SetPositionAndRotation(position, rotation);
-            for (int pv = Math.Max(0, cv - 1); pv <= Math.Min(2, cv + 1); pv++)
-            for (int ph = Math.Max(0, ch - 1); ph <= Math.Min(2, ch + 1); ph++)
+            for (int ch = 0; ch < 3; ch++)
             {
-                var centre = new Vector3(PlayerDataStore.GetPositionX(ph), PlayerDataStore.GetPositionY(pv), z);
-                // The model's extent: about 3 units wide, 1.6 high, 4 long.
-                foreach (var corner in new[] { new Vector3(-1.6f, -0.9f, -2f), new Vector3(1.6f, 0.9f, 2f), new Vector3(-1.6f, 0.9f, -2f), new Vector3(1.6f, -0.9f, 2f) })
-                {
-                    var v = ViewportProjection.WorldToViewport(camera, centre + corner);
-                    string where = $"cell ({pv + 1},{ph + 1}) seen from ({cv + 1},{ch + 1}): {v}";
-                    Assert.True(v.X is > 0.15f and < 0.85f, where);
-                    // Clear of the bottom edge and of the counters along the top.
-                    Assert.True(v.Y is > 0.1f and < 0.78f, where);
-                }
+                rig.verticalArmLength = GameSceneBuilder.CameraHeights[cv];
+                rig.cameraSide = GameSceneBuilder.CameraSides[ch];
+                Assert.True(rig.Evaluate(0, out var position, out var rotation));
+                camera.Transform.SetPositionAndRotation(position, rotation);
+                for (int pv = Math.Max(0, cv - 1); pv <= Math.Min(2, cv + 1); pv++)
+                    for (int ph = Math.Max(0, ch - 1); ph <= Math.Min(2, ch + 1); ph++)
+                    {
+                        var centre = new Vector3(PlayerDataStore.GetPositionX(ph), PlayerDataStore.GetPositionY(pv), z);
+                        // The model's extent: about 3 units wide, 1.6 high, 4 long.
+                        foreach (var corner in new[] { new Vector3(-1.6f, -0.9f, -2f), new Vector3(1.6f, 0.9f, 2f), new Vector3(-1.6f, 0.9f, -2f), new Vector3(1.6f, -0.9f, 2f) })
+                        {
+                            var v = ViewportProjection.WorldToViewport(camera, centre + corner);
+                            string where = $"cell ({pv + 1},{ph + 1}) seen from ({cv + 1},{ch + 1}): {v}";
+                            Assert.True(v.X is > 0.15f and < 0.85f, where);
+                            // Clear of the bottom edge and of the counters along the top.
+                            Assert.True(v.Y is > 0.1f and < 0.78f, where);
+                        }
+                    }
             }
-        }
         // Straight ahead of the camera is the picture's middle.
         var ahead = ViewportProjection.WorldToViewport(camera, camera.Transform.Position + camera.Transform.Forward * 10f);
         Assert.Equal(0.5f, ahead.X, 4);

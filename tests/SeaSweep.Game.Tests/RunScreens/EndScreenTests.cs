@@ -74,7 +74,8 @@ public class EndScreenTests : RunScreensTestBase
                 if (End.multiplierText!.Text == "X3") maxPulse = MathF.Max(maxPulse, s);
                 if (End.wasteText!.Text == "30" && End.pearlText!.Text == "0") scaleAfterPop = s;
                 return false;
-            }));
+            }
+        ));
 
         At(t, "waste row", 1.0f);
         At(t, "waste row grown", 1.5f);
