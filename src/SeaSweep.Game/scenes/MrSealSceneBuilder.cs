@@ -76,8 +76,11 @@ public static class MrSealSceneBuilder
         descText.RectTransform.Stretch(30, 6, 30, 6);
         MainMenuSceneBuilder.Keyed(descText, LocalizationKeys.GiftDescription);
 
-        var hint = UiKit.Text("KeysHint", t, "", 34, new Color(0.85f, 0.95f, 1f, 0.9f));
-        hint.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(1400, 60));
+        var hintPill = UiKit.Panel("KeysHint", t, new Vector2(0.5f, 0), new Vector2(0, 70f), new Vector2(1100, 64), UiKit.HudPill, 32);
+        hintPill.RaycastTarget = false;
+        var hint = UiKit.Text("Text", hintPill.Transform, "", 32, UiKit.TextLight);
+        hint.RectTransform.Stretch(24, 4, 24, 4);
+        hint.Wrap = false;
         hint.RaycastTarget = false;
         MainMenuSceneBuilder.Keyed(hint, LocalizationKeys.GiftKeysHint);
 
