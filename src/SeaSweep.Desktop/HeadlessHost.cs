@@ -11,7 +11,10 @@ public static class HeadlessHost
     {
         float dt = options.FixedDt ?? 1f / 60f;
         SoundLibrary.LoadSilent();
+        long built = System.Diagnostics.Stopwatch.GetTimestamp();
         SceneManager.LoadSceneNow(startScene);
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Scene {startScene} built in {System.Diagnostics.Stopwatch.GetElapsedTime(built).TotalMilliseconds:0.0} ms"));
         var soak = options.Soak is int runs ? new SoakDriver(runs, Console.Out) : null;
         long limit = options.Frames ?? (soak != null ? long.MaxValue : 600);
         for (long frame = 0; frame < limit; frame++)
