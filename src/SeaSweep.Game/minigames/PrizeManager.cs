@@ -42,7 +42,13 @@ public sealed class PrizeManager : Behaviour
     {
         var panel = FindObjectOfType<PrizePanelController>(true);
         var scenes = FindObjectOfType<ScenesController>();
-        void Leave() => scenes?.GoToMainMenuScene();
+        bool left = false;
+        void Leave()
+        {
+            if (left) return; // claiming also closes the panel: one way out
+            left = true;
+            scenes?.GoToMainMenuScene();
+        }
         if (panel == null)
         {
             Log.Error($"PrizeManager on '{Name}': no prize panel in the scene; back to the menu");

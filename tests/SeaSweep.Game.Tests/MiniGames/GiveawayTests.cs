@@ -79,6 +79,7 @@ public class GiveawayTests : AudioTestBase
         Frames(1);
         Assert.Equal(ScenesDataStore.MainMenuScene, SceneManager.ActiveScene!.Name);
         Assert.Equal(before + game.prizeAmount, DataStore.GetCurrency(prize.currencyType)); // paid once
+        Assert.Single(LogLines, l => l.Text.Contains("screen_main_menu"));
 
     }
 
