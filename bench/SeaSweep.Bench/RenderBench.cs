@@ -64,6 +64,10 @@ public static class RenderBench
 
         figures.AtLeast("render_run_fps_1280x720", HostRunFps(1280, 720), 60);
         figures.Info("render_run_fps_1920x1080", HostRunFps(1920, 1080), "0.0");
+        // The shop over the menu: six creature cards, then twelve accessory cards turning in their previews.
+        figures.Info("render_shop_characters_fps_1280x720", HostShopFps(1280, 720, "CharactersTab"), "0.0");
+        figures.AtLeast("render_shop_accessories_fps_1280x720", HostShopFps(1280, 720, "AccessoriesTab"), 60);
+        figures.Info("render_shop_accessories_fps_1920x1080", HostShopFps(1920, 1080, "AccessoriesTab"), "0.0");
         figures.AtMost("startup_ms_with_sound", StartupWithSound(), 500, "0");
     }
 
@@ -172,12 +176,21 @@ public static class RenderBench
     }
 
     /// <summary>The run scene with the bot in the real host window, uncapped.</summary>
-    static double HostRunFps(int width, int height)
+    static double HostRunFps(int width, int height) =>
+        HostFps("run", ["--scene", "GameScene_Stable", "--level", "5", "--autoplay", "--frames", "900"], width, height);
+
+    /// <summary>The main menu with the shop open on a tab (pressed before the timed frames start), uncapped.</summary>
+    static double HostShopFps(int width, int height, string tab) =>
+        HostFps("shop", ["--scene", "MainMenuScene", "--level", "3", "--frames", "600", "--press", "ShopButton", "--press", tab], width, height);
+
+    static double HostFps(string name, string[] args, int width, int height)
     {
         var host = Path.Combine(AppContext.BaseDirectory, "SeaSweep.Desktop.dll");
-        var data = Path.Combine(Path.GetTempPath(), "seasweep-bench-run-" + Environment.ProcessId);
+        var data = Path.Combine(Path.GetTempPath(), $"seasweep-bench-{name}-" + Environment.ProcessId);
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { host, "--scene", "GameScene_Stable", "--level", "5", "--autoplay", "--frames", "900", "--fixed-dt", "0.0166667", "--no-sound", "--size", $"{width}x{height}", "--data-dir", data })
+        psi.ArgumentList.Add(host);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--fixed-dt", "0.0166667", "--no-sound", "--size", $"{width}x{height}", "--data-dir", data })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         string outText = p.StandardOutput.ReadToEnd();

@@ -71,6 +71,9 @@ public static class Program
         if (options.Soak != null) Log.ConsoleEnabled = false; // the soak prints one line per run
         Log.Info($"SeaSweep {platform.AppVersion} on {platform.OperatingSystem}, data in {platform.PersistentDataPath}");
 
+        // Before the new-game set-up below: it already makes the text table, which takes the language then.
+        GameSession.Autoplay = options.Autoplay;
+        GameSession.ForcedLanguage = options.Language;
         if (options.Level is int level)
         {
             // a level asked for on a new folder: set the new game up first, so its wipe does not undo the level
@@ -85,8 +88,6 @@ public static class Program
             group.Commit();
         }
 
-        GameSession.Autoplay = options.Autoplay;
-        GameSession.ForcedLanguage = options.Language;
         GameScenes.RegisterAll();
         SceneManager.Register(Rendering.RenderCheckScene.Name, Rendering.RenderCheckScene.Build);
 

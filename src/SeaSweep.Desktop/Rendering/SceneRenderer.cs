@@ -280,8 +280,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Draws one model (a root and its meshes, UI layer included) into the current target, as a small camera sees it:
     /// the model's own origin at the centre, turned by <paramref name="rotation"/>, seen from <paramref name="distance"/>.
+    /// A <paramref name="target"/> (in the turned model's space) is looked at instead of the parts' average.
     /// </summary>
-    public void DrawModel(GameObject root, int width, int height, Quaternion rotation, float distance, float fieldOfView, bool fit = false)
+    public void DrawModel(GameObject root, int width, int height, Quaternion rotation, float distance, float fieldOfView, bool fit = false, Vector3? target = null)
     {
         _subset.Clear();
         root.CollectInChildren(_subset);
@@ -301,6 +302,7 @@ public sealed class SceneRenderer : IDisposable
             Push((int)r.Shape, local, r.Color, r.Emission, r.Transparent);
         }
         if (n > 0) center /= n;
+        if (target is Vector3 aim) center = aim;
         if (fit)
         {
             // Frame the whole model: the farthest mesh corner from the centre decides the distance.

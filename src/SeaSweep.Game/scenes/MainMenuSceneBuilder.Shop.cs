@@ -10,6 +10,9 @@ public static partial class MainMenuSceneBuilder
         var hideWhileOpen = new List<Engine.GameObject>();
         var creature = parts.Controller.mainMenuCharacterModelController?.Transform.Parent?.GameObject;
         if (creature != null) hideWhileOpen.Add(creature);
+        // The menu's own blocks sit under the window; not drawing them keeps the open shop cheap.
+        foreach (var panel in new[] { parts.Controller.scorePanelUI, parts.Controller.levelPanelUI, parts.Controller.MilestonePanelUI, parts.Controller.buttonPanelUI, parts.PlayButton.GameObject })
+            if (panel != null) hideWhileOpen.Add(panel);
         var shop = ShopPanelBuilder.Build(parts.PanelCanvas.Transform, manager, hideWhileOpen);
 
         shop.Ticks.ShopTick = ShopPanelBuilder.Badge(parts.ShopButton.Transform, new System.Numerics.Vector2(-10, -8), 44);

@@ -25,8 +25,6 @@ public static class ShopCardTemplate
         var card = UIFactory.CreateButton("ShopCard", parent, CardColor);
         var img = card.GetComponent<Image>()!;
         img.CornerRadius = 36;
-        img.ShadowColor = UiKit.Shadow;
-        img.ShadowOffset = new Vector2(0, -6);
         var t = card.Transform;
 
         var back = UIFactory.CreateImage("ModelBack", t, ModelBack);
@@ -78,6 +76,7 @@ public static class ShopCardTemplate
             ? UiKit.Button(name, card, "", Bottom, Vector2.Zero, new Vector2(200, height), color, fontSize)
             : UiKit.IconTextButton(name, card, icon, "", Bottom, Vector2.Zero, new Vector2(200, height), color, fontSize);
         StretchBottom(b.RectTransform, height);
+        Flat(b);
         MainMenuSceneBuilder.Keyed(UiKit.CaptionOf(b)!, key);
         if (color == UiKit.Accent) MainMenuSceneBuilder.InkOn(b);
         if (action != null) b.OnClick.AddListener(action);
@@ -89,6 +88,7 @@ public static class ShopCardTemplate
     {
         var b = UiKit.Button("UnlockButton", card, "0", Bottom, Vector2.Zero, new Vector2(200, height), UiKit.Accent, fontSize);
         StretchBottom(b.RectTransform, height);
+        Flat(b);
         price = UiKit.CaptionOf(b)!;
         price.Color = UiKit.Ink;
         price.HorizontalAlignment = HorizontalAlign.Left;
@@ -105,6 +105,7 @@ public static class ShopCardTemplate
     {
         var b = UiKit.Button("CantUseItemButton", card, "", Bottom, Vector2.Zero, new Vector2(200, height), Disabled, fontSize);
         StretchBottom(b.RectTransform, height);
+        Flat(b);
         Inert(b);
         text = UiKit.CaptionOf(b)!;
         text.Wrap = true;
@@ -112,6 +113,8 @@ public static class ShopCardTemplate
         text.RectTransform.Stretch(14, 4, 14, 4);
         return b;
     }
+
+    static void Flat(Button b) => b.GetComponent<Image>()!.ShadowColor = Color.Clear;
 
     /// <summary>A control that only shows a state: no press, no focus, and not greyed out.</summary>
     static void Inert(Button b)

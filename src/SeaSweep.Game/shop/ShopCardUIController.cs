@@ -91,7 +91,12 @@ public sealed class ShopCardUIController : Behaviour
             _model = ShopItemView.MakeModel(item, accessoryParent, ShopItemView.IsTallScreen() ? 225 : 300, 0);
             _model?.AddComponent(new ModelTurner { secondsPerTurn = 4f });
         }
-        else _model = ShopItemView.MakeModel(item, charParent, ShopItemView.IsTallScreen() ? 115 : 125, 72);
+        else
+        {
+            _model = ShopItemView.MakeModel(item, charParent, ShopItemView.IsTallScreen() ? 115 : 125, 72);
+            // A shelf of creatures stands still (a still preview costs nothing to draw); the info panel shows one swimming.
+            if (_model != null) foreach (var animator in _model.GetComponentsInChildren<Animator>(true)) animator.Enabled = false;
+        }
     }
 
     void ShowOffer(ShopOffer offer, ShopItemBase item)

@@ -46,6 +46,9 @@ public static class ShopPanelBuilder
         var obj = root.GameObject.AddComponent(new ShopUIObj());
         obj.offWhileActive.AddRange(offWhileActive);
         var window = UiKit.Panel("Window", root.Transform, Center, Vector2.Zero, new Vector2(WindowWidth, WindowHeight), UiKit.PanelColor, 48);
+        // Shadows under a panel this large (and under every card) would cost several screens of blended fill a
+        // frame on a software renderer; the dimmer already sets the window apart.
+        window.ShadowColor = Color.Clear;
         var w = window.Transform;
 
         var charactersTab = Tab(w, "CharactersTab", Icons.Star, LocalizationKeys.ShopTabCharacters, new Vector2(250, -90), out var characterBadge);
