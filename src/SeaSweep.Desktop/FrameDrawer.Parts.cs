@@ -21,7 +21,7 @@ public sealed partial class FrameDrawer
     /// <summary>The synthesized sounds by id, once loaded (empty without a sound device).</summary>
     public static readonly Dictionary<SoundId, AudioClip> LoadedSounds = new();
 
-    partial void OnInit(HostOptions options)
+    void OnInit(HostOptions options)
     {
         _fonts.Init();
         _scene.TextDrawHook = (text, at, size, color, outline) =>
@@ -78,14 +78,14 @@ public sealed partial class FrameDrawer
     /// <summary>Raised once the device sounds exist, so the game's sound table can use them.</summary>
     public static event Action<IReadOnlyDictionary<SoundId, AudioClip>>? SoundsLoaded;
 
-    partial void OnBeforeTick()
+    void OnBeforeTick()
     {
         OpenAudioWhenReady();
         _input.Poll();
         OnBeforeTickUi();
     }
 
-    partial void OnDrawOverlay(int width, int height)
+    void OnDrawOverlay(int width, int height)
     {
         AudioOutput.Update();
         if (_soundCheck && _audio != null && Time.FrameCount % 4 == 0 && _soundCheckPlayed < 19)
@@ -97,14 +97,10 @@ public sealed partial class FrameDrawer
         OnDrawUi(width, height);
     }
 
-    partial void OnShutdown()
+    void OnShutdown()
     {
         _models?.Dispose();
         _audio?.Dispose();
         _fonts.Dispose();
     }
-
-    partial void OnInitUi(HostOptions options);
-    partial void OnBeforeTickUi();
-    partial void OnDrawUi(int width, int height);
 }

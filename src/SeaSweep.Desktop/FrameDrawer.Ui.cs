@@ -14,7 +14,7 @@ public sealed partial class FrameDrawer
     /// <summary>Raised when the drawing area changes size (layouts that depend on the aspect re-apply).</summary>
     public static event Action<int, int>? Resized;
 
-    partial void OnInitUi(HostOptions options)
+    void OnInitUi(HostOptions options)
     {
         TextLayout.DefaultMeasurer = new FontMeasurer(_fonts);
         _ui = new UIRenderer(_fonts);
@@ -39,7 +39,7 @@ public sealed partial class FrameDrawer
         }
     }
 
-    partial void OnBeforeTickUi()
+    void OnBeforeTickUi()
     {
         SyncFontLanguage();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -56,7 +56,7 @@ public sealed partial class FrameDrawer
         UIEvents.Process();
     }
 
-    partial void OnDrawUi(int width, int height)
+    void OnDrawUi(int width, int height)
     {
         SyncFontLanguage();
         _ui?.Draw();

@@ -4,7 +4,11 @@ using Raylib_cs;
 
 namespace SeaSweep.Desktop;
 
-/// <summary>Everything drawn in one frame, in order: the world, world texts, then the interface.</summary>
+/// <summary>
+/// Everything drawn in one frame, in order: the world, world texts, then the interface. The desktop services it
+/// starts and polls (sound, input, fonts) are in FrameDrawer.Parts.cs, the interface in FrameDrawer.Ui.cs; the parts
+/// call each other directly, so a missing one does not compile.
+/// </summary>
 public sealed partial class FrameDrawer : IDisposable
 {
     readonly SceneRenderer _scene = new();
@@ -39,9 +43,4 @@ public sealed partial class FrameDrawer : IDisposable
     }
 
     public void Dispose() => _scene.Dispose();
-
-    partial void OnInit(HostOptions options);
-    partial void OnBeforeTick();
-    partial void OnDrawOverlay(int width, int height);
-    partial void OnShutdown();
 }
