@@ -74,6 +74,8 @@ public static class Program
         // Before the new-game set-up below: it already makes the text table, which takes the language then.
         GameSession.Autoplay = options.Autoplay;
         GameSession.ForcedLanguage = options.Language;
+        // headless runs (tests, soak runs, benchmarks) only log due notices
+        if (!options.Headless && !OperatingSystem.IsWindows()) NotificationDisplay.Current = new NotifySendDisplay();
         if (options.Level is int level)
         {
             // a level asked for on a new folder: set the new game up first, so its wipe does not undo the level

@@ -18,5 +18,13 @@ public static class PersistentServices
             loc.AddComponent<LocalizationSystem>();
         }
         if (LocalizationFontStore.Instance == null) new GameObject("LocalizationFontStore").AddComponent<LocalizationFontStore>();
+        if (NotificationsSystem.Instance == null)
+        {
+            var notifications = new GameObject("NotificationsSystem");
+            var manager = notifications.AddComponent<NotificationManager>();
+            var system = notifications.AddComponent<NotificationsSystem>();
+            system.manager = manager;
+            system.notificationsList = NotificationListLoader.Load();
+        }
     }
 }
