@@ -28,8 +28,8 @@ public sealed class MainMenuController : Behaviour
     /// <summary>Notifications have been refreshed in this process.</summary>
     public static bool notsSet;
 
-    /// <summary>Refreshes the scheduled notifications (nothing while there is no notification service).</summary>
-    public static Action? RefreshNotifications = static () => NotificationsSystem.Instance?.RefreshNotifications();
+    /// <summary>Refreshes the scheduled notifications; set by the notification service when it exists.</summary>
+    public static Action? RefreshNotifications;
 
     /// <summary>True while a milestone waits to be claimed (the milestone track answers it when it exists).</summary>
     public static Func<bool>? MilestoneWaiting;

@@ -33,12 +33,19 @@ public sealed class NotificationsSystem : Behaviour
 
     static bool IsLive(NotificationsSystem? s) => s != null && !s.IsDestroyed && s.GameObject.Scene == SceneManager.PersistentScene;
 
+    // The menu's once-a-process refresh, the settings switch and the milestone that unlocks the gift boxes reach
+    // the live system through these hooks.
+    static readonly Action RefreshHook = static () => Instance?.RefreshNotifications();
+    static readonly Action RegisterHook = static () => Instance?.RegisterNotificationChannel();
+
     protected override void Awake()
     {
         if (Instance != null && Instance != this) { Destroy(GameObject); return; }
         _instance = this;
         DontDestroyOnLoad(GameObject);
         manager ??= GetComponent<NotificationManager>();
+        MainMenuController.RefreshNotifications = RefreshHook;
+        MilestoneRewardScreens.NotificationChannel = RegisterHook;
     }
 
     protected override void Start()
@@ -49,7 +56,10 @@ public sealed class NotificationsSystem : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (_instance != this) return;
+        _instance = null;
+        if (MainMenuController.RefreshNotifications == RefreshHook) MainMenuController.RefreshNotifications = null;
+        if (MilestoneRewardScreens.NotificationChannel == RegisterHook) MilestoneRewardScreens.NotificationChannel = null;
     }
 
     bool Ready => manager != null && manager.Initialized;

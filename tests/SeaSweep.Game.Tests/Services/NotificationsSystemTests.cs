@@ -273,4 +273,32 @@ public class NotificationsSystemTests : NotificationTestBase
         GameLoop.RunFor(0.5f);
         Assert.Same(system, NotificationsSystem.Instance);
     }
+
+    [Fact]
+    public void ClaimingTheGiftBoxMilestone_RegistersTheChannel_ThenPlansTheNotices()
+    {
+        var before = NotificationDisplay.Current;
+        NotificationDisplay.Current = Display;
+        try
+        {
+            var track = new List<Milestone>
+            {
+                new MiniGameMilestone { name = "Gifts", milestoneTitle = "MilestoneTitle_MrSeal", milestoneTotalWasteToUnlock = 10, milestoneMiniGameType = MiniGameTypes.MrSeal },
+            };
+            Milestones.MilestoneMenu.Open(Store, 1000, track);
+            var system = NotificationsSystem.Instance!;
+            Assert.False(system.manager!.Initialized);
+            Assert.Equal(0, Display.PermissionRequests);
+
+            Milestones.MilestoneMenu.Press(Key.Enter);
+            Assert.Equal(1, Store.GetInt("MrSealMiniGameState"));
+            Assert.Equal(1, Display.PermissionRequests);
+            Assert.True(system.manager.Initialized);
+            Assert.Equal(Reminders, Planned(system, Noon));
+        }
+        finally
+        {
+            NotificationDisplay.Current = before;
+        }
+    }
 }
