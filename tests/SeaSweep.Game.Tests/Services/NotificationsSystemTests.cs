@@ -146,8 +146,15 @@ public class NotificationsSystemTests : NotificationTestBase
     [MemberData(nameof(Truncation))]
     public void ATimeNotification_WaitsItsWholeParts(float days, float hours, float minutes, float seconds, double waitSeconds)
     {
-        var t = new TimeNotification { Title = LocalizationKeys.NotificationReminder1Title, Text = LocalizationKeys.NotificationReminder1Text,
-            days = days, hours = hours, minutes = minutes, seconds = seconds };
+        var t = new TimeNotification
+        {
+            Title = LocalizationKeys.NotificationReminder1Title,
+            Text = LocalizationKeys.NotificationReminder1Text,
+            days = days,
+            hours = hours,
+            minutes = minutes,
+            seconds = seconds,
+        };
         Assert.Equal(TimeSpan.FromSeconds(waitSeconds), t.Delay);
         UnlockGiveaway();
         var system = MakeSystem(new Notification[] { t });
