@@ -42,6 +42,7 @@ public sealed class MrSealMiniGameManager : Behaviour
     protected override void Start()
     {
         MiniGameTimeManager.SetNewExpiryTime(MiniGameTypes.MrSeal);
+        NotificationsSystem.Instance?.RefreshNotifications(); // the "new gift" notice for the end of this cooldown
         prizeManager ??= FindObjectOfType<PrizeManager>();
         SetBoxes();
         isClickable = true;

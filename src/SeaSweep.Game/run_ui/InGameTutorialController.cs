@@ -132,6 +132,7 @@ public sealed class InGameTutorialController : Behaviour
 
     public void EndTutorial()
     {
+        if (isTutorial || _taught != null || tutorialIndex > 0) Log.Info("Tutorial: over, the run is the player's");
         _taught = null;
         PauseUsable(true);
         Movement()?.MovePlayer();
@@ -148,6 +149,7 @@ public sealed class InGameTutorialController : Behaviour
         arrows?.SetActive(true);
         ShowMessage(messageKey);
         _taught = taught;
+        Log.Info($"Tutorial: stop {tutorialIndex}, waiting for a {taught} swipe");
     }
 
     void ShowMessage(string key)
