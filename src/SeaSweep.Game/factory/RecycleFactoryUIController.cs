@@ -34,6 +34,10 @@ public sealed class RecycleFactoryUIController : Behaviour
     public GameObject? factoryPriceIcon;
     public GameObject? pearlChancePriceIcon;
 
+    /// <summary>The marks that fill the two buttons at the top level, where there is no price.</summary>
+    public GameObject? factoryMaxMark;
+    public GameObject? pearlChanceMaxMark;
+
     /// <summary>The backing of the pearls-found line, shown while it has text.</summary>
     public GameObject? pearlsFoundPanel;
 
@@ -65,23 +69,24 @@ public sealed class RecycleFactoryUIController : Behaviour
     }
 
     public void ActivateFactoryUpgradeButton(int currentFactoryLevel, int currentFactoryLevelPrice) =>
-        Activate(factoryLevelButton, currentFactoryLevelText, nextFactoryLevelText, nextFactoryLevelPriceText, factoryPriceIcon,
+        Activate(factoryLevelButton, currentFactoryLevelText, nextFactoryLevelText, nextFactoryLevelPriceText, factoryPriceIcon, factoryMaxMark,
             currentFactoryLevel, currentFactoryLevelPrice);
 
     public void DeactivateFactoryUpgradeButton(int currentFactoryLevel) =>
-        Deactivate(factoryLevelButton, currentFactoryLevelText, nextFactoryLevelText, nextFactoryLevelPriceText, factoryPriceIcon,
+        Deactivate(factoryLevelButton, currentFactoryLevelText, nextFactoryLevelText, nextFactoryLevelPriceText, factoryPriceIcon, factoryMaxMark,
             currentFactoryLevel);
 
     public void ActivatePearlChanceButton(int currentPearlLevel, int currentPearlChanceLevelPrice) =>
         Activate(pearlChanceButton, currentPearlChanceLevelText, nextPearlChanceLevelText, nextPearlChanceLevelPriceText, pearlChancePriceIcon,
-            currentPearlLevel, currentPearlChanceLevelPrice);
+            pearlChanceMaxMark, currentPearlLevel, currentPearlChanceLevelPrice);
 
     public void DeactivatePearlChanceButton(int currentPearlLevel) =>
         Deactivate(pearlChanceButton, currentPearlChanceLevelText, nextPearlChanceLevelText, nextPearlChanceLevelPriceText, pearlChancePriceIcon,
-            currentPearlLevel);
+            pearlChanceMaxMark, currentPearlLevel);
 
-    void Activate(Button? button, Label? current, Label? next, Label? price, GameObject? icon, int x, int p)
+    void Activate(Button? button, Label? current, Label? next, Label? price, GameObject? icon, GameObject? maxMark, int x, int p)
     {
+        maxMark?.SetActive(false);
         SetText(current, Format(LocalizationKeys.FactoryCurrentLevel, x));
         SetText(next, Format(LocalizationKeys.FactoryNextLevel, x == int.MaxValue ? x : x + 1));
         SetText(price, Number(p));
@@ -89,8 +94,9 @@ public sealed class RecycleFactoryUIController : Behaviour
         if (button != null) button.Interactable = !UpgradesLocked;
     }
 
-    void Deactivate(Button? button, Label? current, Label? next, Label? price, GameObject? icon, int x)
+    void Deactivate(Button? button, Label? current, Label? next, Label? price, GameObject? icon, GameObject? maxMark, int x)
     {
+        maxMark?.SetActive(true);
         SetText(current, Format(LocalizationKeys.FactoryCurrentLevel, x));
         SetText(next, RunScreenText.Lookup(LocalizationKeys.FactoryMaxLevel));
         SetText(price, "");

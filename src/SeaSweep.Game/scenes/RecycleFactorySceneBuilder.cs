@@ -159,9 +159,9 @@ public static class RecycleFactorySceneBuilder
         var panel = UIFactory.CreateRect("UpgradePanel", root);
         panel.Place(Right, new Vector2(-280, 0), new Vector2(480, 720));
         var factory = Card(panel.Transform, "FactoryCard", new Vector2(0, 180), Icons.Factory, UiKit.Leaf, LocalizationKeys.FactoryUpgradeFactory,
-            out var factoryCurrent, out var factoryNext, out factoryButton, out var factoryPrice, out var factoryIcon);
+            out var factoryCurrent, out var factoryNext, out factoryButton, out var factoryPrice, out var factoryIcon, out var factoryMax);
         var pearl = Card(panel.Transform, "PearlChanceCard", new Vector2(0, -180), Icons.Pearl, UiKit.PearlColor, LocalizationKeys.FactoryUpgradePearlChance,
-            out var pearlCurrent, out var pearlNext, out pearlButton, out var pearlPrice, out var pearlIcon);
+            out var pearlCurrent, out var pearlNext, out pearlButton, out var pearlPrice, out var pearlIcon, out var pearlMax);
         _ = factory;
         _ = pearl;
         return owner.AddComponent(new RecycleFactoryUIController
@@ -171,18 +171,20 @@ public static class RecycleFactorySceneBuilder
             nextFactoryLevelText = factoryNext,
             nextFactoryLevelPriceText = factoryPrice,
             factoryPriceIcon = factoryIcon,
+            factoryMaxMark = factoryMax,
             pearlChanceButton = pearlButton,
             currentPearlChanceLevelText = pearlCurrent,
             nextPearlChanceLevelText = pearlNext,
             nextPearlChanceLevelPriceText = pearlPrice,
             pearlChancePriceIcon = pearlIcon,
+            pearlChanceMaxMark = pearlMax,
             upgradePanel = panel,
         });
     }
 
     /// <summary>An upgrade card: its name, the current level, the next one, and the buy button carrying the price.</summary>
     static GameObject Card(Transform parent, string name, Vector2 at, string icon, Color iconColor, string titleKey,
-        out Label current, out Label next, out Button buy, out Label price, out GameObject priceIcon)
+        out Label current, out Label next, out Button buy, out Label price, out GameObject priceIcon, out GameObject maxMark)
     {
         var card = UiKit.Panel(name, parent, Center, at, new Vector2(480, 330), UiKit.PanelColor, 40);
         card.RaycastTarget = false;
@@ -209,6 +211,11 @@ public static class RecycleFactorySceneBuilder
         mark.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(88, 0), new Vector2(64, 64));
         mark.RaycastTarget = false;
         priceIcon = mark.GameObject;
+        var tick = UIFactory.CreateImage("MaxMark", buy.Transform, UiKit.TextLight, Icons.Tick);
+        tick.RectTransform.Place(Center, Vector2.Zero, new Vector2(70, 70));
+        tick.RaycastTarget = false;
+        tick.GameObject.SetActive(false);
+        maxMark = tick.GameObject;
         return card.GameObject;
     }
 

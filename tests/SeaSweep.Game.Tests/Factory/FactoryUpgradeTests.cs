@@ -68,6 +68,8 @@ public class FactoryUpgradeTests : FactorySceneTestBase
         Assert.Equal(Card(5, null, null), FactoryCard);
         Assert.False(Screen.factoryLevelButton!.IsInteractable());
         Assert.False(Screen.factoryPriceIcon!.ActiveSelf);
+        Assert.True(Screen.factoryMaxMark!.ActiveSelf);
+        Assert.False(Screen.pearlChanceMaxMark!.ActiveSelf);
 
         Upgrades.UpgradeFactory();
         Assert.Equal((5, 7500), (Store.GetInt("currentFactoryLevel"), Store.GetInt("SandDollar")));

@@ -141,6 +141,32 @@ public class RecyclingSafetyTests : FactorySceneTestBase
     }
 
     [Fact]
+    public void TheMenusFactoryEntry_OpensTheFactory_AndLeaveComesBackToTheMenu()
+    {
+        Store.SetInt("setupcomplete", 1);
+        Store.SetInt("FirstRun", 1);
+        Store.SetInt("LevelNum", 6);
+        Store.SetInt("UnrecycledMaterial", 12);
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneNow(ScenesDataStore.MainMenuScene);
+        Frames(0.5f);
+        var entry = World.Find("FactoryButton")!.GetComponent<SeaSweep.Engine.UI.Button>()!;
+        Assert.True(entry.IsInteractable());
+        entry.OnClick.Invoke();
+        Frames(0.1f);
+        Assert.Equal(ScenesDataStore.RecycleFactoryScene, SceneManager.ActiveScene!.Name);
+        Recycle = World.FindObjectOfType<RecycleFactoryRecycleManager>()!;
+        Press(Key.Enter);
+        Frames(4.6f);
+        Assert.True(Recycle.IsDone);
+        Press(Key.Enter); // the focus has gone to Leave
+        Frames(0.1f);
+        Assert.Equal(ScenesDataStore.MainMenuScene, SceneManager.ActiveScene!.Name);
+        Assert.Equal((0, 12), (Store.GetInt("UnrecycledMaterial"), Store.GetInt("SandDollar")));
+        Assert.False(World.FindObjectOfType<MainMenuLevelUIController>()!.recycleFactoryObject!.ActiveSelf);
+    }
+
+    [Fact]
     public void UnderAutoplay_TheFactoryRecycles_ThenLeavesForTheMenu()
     {
         GameSession.Autoplay = true;
