@@ -248,7 +248,8 @@ public sealed class PlayerController : Behaviour
         if (levelEndZ > 0)
         {
             float p = (Transform.Position.Z - playerStartingZ) / levelEndZ * 100f;
-            if (float.IsFinite(p)) percent = (int)p;
+            // a share of the level: level 1 measures from its tutorial's last stop, so its very end can run a little over
+            if (float.IsFinite(p)) percent = Math.Clamp((int)p, 0, 100);
         }
         else Log.Warning($"PlayerController on '{Name}': the run's distance was never measured; the fail is reported at 0 %");
         AnalyticsSystem.LogFailRunner(DataStore.GetCurrentLevelNum(), ObstacleName, percent);

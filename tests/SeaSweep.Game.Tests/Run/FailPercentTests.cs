@@ -11,6 +11,7 @@ public class FailPercentTests : GameTestBase
     [InlineData(1f, 0)]
     [InlineData(466f, 50)]
     [InlineData(928f, 99)]
+    [InlineData(990f, 100)] // past the end of the main part (level 1 measures from its tutorial): still a share
     public void FailPercent_CountsFromTheFirstMainSegment(float intoMainPart, int percent)
     {
         Store.SetInt("setupcomplete", 1);
