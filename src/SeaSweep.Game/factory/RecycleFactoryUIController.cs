@@ -76,13 +76,25 @@ public sealed class RecycleFactoryUIController : Behaviour
         Deactivate(factoryLevelButton, currentFactoryLevelText, nextFactoryLevelText, nextFactoryLevelPriceText, factoryPriceIcon, factoryMaxMark,
             currentFactoryLevel);
 
-    public void ActivatePearlChanceButton(int currentPearlLevel, int currentPearlChanceLevelPrice) =>
+    /// <summary>
+    /// The pearl card reads as a chance: "Current chance 5%" and the next chance, one step of
+    /// <see cref="RecycleFactoryDataStore.GetPearlChanceBaseLevel"/> up ("level 6" after a chance of 5 would mean nothing).
+    /// </summary>
+    public void ActivatePearlChanceButton(int currentPearlLevel, int currentPearlChanceLevelPrice)
+    {
         Activate(pearlChanceButton, currentPearlChanceLevelText, nextPearlChanceLevelText, nextPearlChanceLevelPriceText, pearlChancePriceIcon,
             pearlChanceMaxMark, currentPearlLevel, currentPearlChanceLevelPrice);
+        SetText(currentPearlChanceLevelText, Format(LocalizationKeys.FactoryCurrentChance, currentPearlLevel));
+        int step = RecycleFactoryDataStore.GetPearlChanceBaseLevel();
+        SetText(nextPearlChanceLevelText, Format(LocalizationKeys.FactoryNextChance, currentPearlLevel > int.MaxValue - step ? currentPearlLevel : currentPearlLevel + step));
+    }
 
-    public void DeactivatePearlChanceButton(int currentPearlLevel) =>
+    public void DeactivatePearlChanceButton(int currentPearlLevel)
+    {
         Deactivate(pearlChanceButton, currentPearlChanceLevelText, nextPearlChanceLevelText, nextPearlChanceLevelPriceText, pearlChancePriceIcon,
             pearlChanceMaxMark, currentPearlLevel);
+        SetText(currentPearlChanceLevelText, Format(LocalizationKeys.FactoryCurrentChance, currentPearlLevel));
+    }
 
     void Activate(Button? button, Label? current, Label? next, Label? price, GameObject? icon, GameObject? maxMark, int x, int p)
     {

@@ -17,6 +17,8 @@ public static partial class LocalizationKeys
     public const string FactoryCurrentLevel = "Factory_CurrentLevel";
     public const string FactoryNextLevel = "Factory_NextLevel";
     public const string FactoryMaxLevel = "Factory_MaxLevel";
+    public const string FactoryCurrentChance = "Factory_CurrentChance";
+    public const string FactoryNextChance = "Factory_NextChance";
     public const string FactoryPearlsFound = "Factory_PearlsFound";
     public const string FactoryOnePearlFound = "Factory_OnePearlFound";
     public const string FactoryNotEnoughSandDollars = "Factory_NotEnoughSandDollars";
@@ -26,6 +28,6 @@ public static partial class LocalizationKeys
     {
         RecycleFactoryIntro, NotEnoughMaterialRecycle, RecycleFactoryDone,
         FactoryRecycle, FactoryRecycleDouble, FactoryLeave, FactoryUpgrades, FactoryUpgradeFactory, FactoryUpgradePearlChance,
-        FactoryCurrentLevel, FactoryNextLevel, FactoryMaxLevel, FactoryPearlsFound, FactoryOnePearlFound, FactoryNotEnoughSandDollars,
+        FactoryCurrentLevel, FactoryNextLevel, FactoryMaxLevel, FactoryCurrentChance, FactoryNextChance, FactoryPearlsFound, FactoryOnePearlFound, FactoryNotEnoughSandDollars,
     };
 }

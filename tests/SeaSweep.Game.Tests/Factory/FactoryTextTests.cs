@@ -7,7 +7,7 @@ public class FactoryTextTests
 
     static readonly string[] Numbered =
     {
-        LocalizationKeys.FactoryCurrentLevel, LocalizationKeys.FactoryNextLevel,
+        LocalizationKeys.FactoryCurrentLevel, LocalizationKeys.FactoryNextLevel, LocalizationKeys.FactoryCurrentChance, LocalizationKeys.FactoryNextChance,
         LocalizationKeys.FactoryPearlsFound, LocalizationKeys.FactoryOnePearlFound,
     };
 

@@ -15,6 +15,9 @@ public class FactoryUpgradeTests : FactorySceneTestBase
     static (string, string, string) Card(int current, int? next, int? price) =>
         ("Current level " + current, next is int n ? "Level " + n : "Max level", price?.ToString() ?? "");
 
+    static (string, string, string) Chance(int current, int? next, int? price) =>
+        ("Current chance " + current + "%", next is int n ? "Chance " + n + "%" : "Max level", price?.ToString() ?? "");
+
     [Fact]
     public void With249SandDollars_TheFactoryUpgrade_OnlyShowsTheWarning_ForASecond()
     {
@@ -81,14 +84,14 @@ public class FactoryUpgradeTests : FactorySceneTestBase
     public void ThePearlChance_FromLevel1To5_Costs5000_AndItsCardShowsTheChanceAtEveryLevel()
     {
         Open(0, sandDollars: 10000);
-        var expected = new[] { Card(5, 6, 500), Card(10, 11, 1000), Card(15, 16, 1500), Card(20, 21, 2000), Card(25, null, null) };
+        var expected = new[] { Chance(5, 10, 500), Chance(10, 15, 1000), Chance(15, 20, 1500), Chance(20, 25, 2000), Chance(25, null, null) };
         for (int m = 1; m <= 5; m++)
         {
             Assert.Equal(expected[m - 1], PearlCard);
             Upgrades.UpgradePearlChance();
         }
         Assert.Equal((5, 5000), (Store.GetInt("currentPearlChanceLevel"), Store.GetInt("SandDollar")));
-        Assert.Equal(Card(25, null, null), PearlCard);
+        Assert.Equal(Chance(25, null, null), PearlCard);
         Assert.False(Screen.pearlChanceButton!.IsInteractable());
         Assert.Equal(Card(1, 2, 250), FactoryCard);
     }
@@ -105,7 +108,7 @@ public class FactoryUpgradeTests : FactorySceneTestBase
         Assert.Equal((read, read), (Upgrades.currentFactoryLevel, Upgrades.currentPearlChanceLevel));
         Assert.Equal(logged, LogLines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains($"= {stored} lies outside 1-5")));
         Assert.Equal(read < 5 ? Card(read, read + 1, read * 250) : Card(5, null, null), FactoryCard);
-        Assert.Equal(read < 5 ? Card(read * 5, read * 5 + 1, read * 500) : Card(25, null, null), PearlCard);
+        Assert.Equal(read < 5 ? Chance(read * 5, read * 5 + 5, read * 500) : Chance(25, null, null), PearlCard);
 
         Upgrades.UpgradeFactory();
         if (read < 5)
