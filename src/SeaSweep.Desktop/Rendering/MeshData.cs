@@ -9,6 +9,9 @@ public sealed class MeshData
     public readonly List<Vector3> Normals = new();
     public readonly List<ushort> Indices = new();
 
+    /// <summary>Per-vertex opacity, when the mesh fades across itself (the soft shadow); empty means opaque.</summary>
+    public readonly List<float> Alphas = new();
+
     int Add(Vector3 p, Vector3 n)
     {
         Positions.Add(p);
@@ -36,6 +39,41 @@ public sealed class MeshData
         m.Quad(new(-h, -h, h), new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), -Vector3.UnitY);
         m.Quad(new(h, -h, h), new(h, h, h), new(-h, h, h), new(-h, -h, h), Vector3.UnitZ);
         m.Quad(new(-h, -h, -h), new(-h, h, -h), new(h, h, -h), new(h, -h, -h), -Vector3.UnitZ);
+        return m;
+    }
+
+    /// <summary>
+    /// A flat disc of unit radius facing up whose opacity falls from the middle to nothing at the rim, over
+    /// <paramref name="rings"/> rings: a blob with a soft edge in one instance.
+    /// </summary>
+    public static MeshData SoftDisc(int rings, int segments)
+    {
+        var m = new MeshData();
+        m.Add(Vector3.Zero, Vector3.UnitY);
+        m.Alphas.Add(1f);
+        for (int r = 1; r <= rings; r++)
+        {
+            float t = (float)r / rings;
+            // Smooth towards the rim: full in the middle, a long, gentle fade.
+            float alpha = 1f - t * t * (3f - 2f * t);
+            for (int i = 0; i < segments; i++)
+            {
+                float a = MathF.Tau * i / segments;
+                m.Add(new Vector3(MathF.Cos(a) * t, 0, MathF.Sin(a) * t), Vector3.UnitY);
+                m.Alphas.Add(alpha);
+            }
+        }
+        for (int i = 0; i < segments; i++) m.Tri(0, 1 + i, 1 + (i + 1) % segments);
+        for (int r = 1; r < rings; r++)
+        {
+            int inner = 1 + (r - 1) * segments, outer = 1 + r * segments;
+            for (int i = 0; i < segments; i++)
+            {
+                int j = (i + 1) % segments;
+                m.Tri(inner + i, outer + i, outer + j);
+                m.Tri(inner + i, outer + j, inner + j);
+            }
+        }
         return m;
     }
 

@@ -33,6 +33,16 @@ public static class MeshFactory
             v[i * 3] = data.Positions[i].X; v[i * 3 + 1] = data.Positions[i].Y; v[i * 3 + 2] = data.Positions[i].Z;
             n[i * 3] = data.Normals[i].X; n[i * 3 + 1] = data.Normals[i].Y; n[i * 3 + 2] = data.Normals[i].Z;
         }
+        if (data.Alphas.Count == data.Positions.Count)
+        {
+            mesh.AllocColors();
+            var c = mesh.ColorsAs<byte>();
+            for (int i = 0; i < data.Alphas.Count; i++)
+            {
+                c[i * 4] = c[i * 4 + 1] = c[i * 4 + 2] = 255;
+                c[i * 4 + 3] = (byte)Math.Clamp(data.Alphas[i] * 255f + 0.5f, 0f, 255f);
+            }
+        }
         var idx = mesh.IndicesAs<ushort>();
         for (int i = 0; i < data.Indices.Count; i++) idx[i] = data.Indices[i];
         Raylib.UploadMesh(ref mesh, false);

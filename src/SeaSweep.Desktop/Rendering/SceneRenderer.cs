@@ -13,11 +13,18 @@ namespace SeaSweep.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    // Batches: eight primitive shapes at full, low and tiny detail, and the particle disc.
-    const int ShapeCount = 25;
+    // Batches: eight primitive shapes at full, low and tiny detail, the particle disc and the floor shadows.
+    const int ShapeCount = 27;
     const int LowDetail = 8;
     const int TinyDetail = 16;
     const int DiscShape = 24;
+    const int ShadowShape = 25;
+    const int ShadowShapeLow = 26;
+
+    /// <summary>Shadows lie this far above their floor, over its stripes; farther than <see cref="ShadowFar"/> the fog has them.</summary>
+    const float ShadowLift = 0.07f;
+    const float ShadowFar = 170f;
+    static readonly EColor ShadowInk = new(0.02f, 0.07f, 0.09f);
 
     readonly Mesh[] _meshes = new Mesh[ShapeCount];
     readonly Matrix4x4[][] _opaque = new Matrix4x4[ShapeCount][];
@@ -44,6 +51,7 @@ public sealed class SceneRenderer : IDisposable
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
             _shader.Locs[(int)ShaderLocationIndex.VertexPosition] = Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
             _shader.Locs[(int)ShaderLocationIndex.VertexNormal] = Raylib.GetShaderLocationAttrib(_shader, "vertexNormal");
+            _shader.Locs[(int)ShaderLocationIndex.VertexColor] = Raylib.GetShaderLocationAttrib(_shader, "vertexColor");
         }
         _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
         _locSunDir = Raylib.GetShaderLocation(_shader, "sunDir");
@@ -57,7 +65,13 @@ public sealed class SceneRenderer : IDisposable
         _material.Shader = _shader;
         for (int s = 0; s < ShapeCount; s++)
         {
-            _meshes[s] = MeshFactory.Upload(s == DiscShape ? DiscData() : MeshFactory.DataFor((PrimitiveShape)(s % LowDetail), s / LowDetail));
+            _meshes[s] = MeshFactory.Upload(s switch
+            {
+                DiscShape => DiscData(),
+                ShadowShape => MeshData.SoftDisc(3, 16),
+                ShadowShapeLow => MeshData.SoftDisc(1, 8),
+                _ => MeshFactory.DataFor((PrimitiveShape)(s % LowDetail), s / LowDetail),
+            });
             _opaque[s] = new Matrix4x4[256];
             _transparent[s] = new Matrix4x4[64];
         }
@@ -182,6 +196,7 @@ public sealed class SceneRenderer : IDisposable
             drawn++;
         }
         LastDrawnMeshes = drawn;
+        PushShadows(cam, eye, forward, clearUntil, keepClear);
 
         var view = Raymath.MatrixLookAt(eye, eye + forward, up);
         var proj = Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, aspect, cam.NearClip, cam.FarClip);
@@ -215,8 +230,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        for (int s = 0; s < ShapeCount; s++)
+        // Shadows lie on the floor under everything see-through that floats above it.
+        for (int k = 0; k < ShapeCount; k++)
         {
+            int s = k < 2 ? ShadowShape + k : k - 2 < ShadowShape ? k - 2 : k;
             if (_transparentCount[s] == 0) continue;
             Raylib.DrawMeshInstanced(_meshes[s], _material, _transparent[s], _transparentCount[s]);
             calls++;
@@ -229,6 +246,30 @@ public sealed class SceneRenderer : IDisposable
         LastDrawCalls = calls;
 
         DrawTexts(cam, mirroredProj, view, width, height, eye, forward);
+    }
+
+    /// <summary>
+    /// The floor shadows of this frame, in the see-through batches: one soft disc each under its caster, dark teal
+    /// so it reads as shade in the water. A caster left out of the picture (between the camera and the player) takes
+    /// its shadow with it.
+    /// </summary>
+    void PushShadows(Camera cam, Vector3 eye, Vector3 forward, float clearUntil, SeaSweep.Engine.Transform? keepClear)
+    {
+        var shadows = RenderRegistry.Shadows;
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var sh = shadows[i];
+            if (!sh.TryGetDisc(out float radius, out float alpha)) continue;
+            if (sh.GameObject.Layer == cam.CullingMaskExcludeLayer) continue;
+            var p = sh.Transform.Position;
+            var ground = new Vector3(p.X, sh.FloorY + ShadowLift, p.Z);
+            float along = Vector3.Dot(ground - eye, forward);
+            if (along + radius < 0f || along - radius > ShadowFar) continue;
+            if (clearUntil > 0f && Vector3.Dot(p - eye, forward) < clearUntil && !IsUnder(sh.Transform, keepClear)) continue;
+            var m = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(ground);
+            // Small on screen: the coarse disc looks the same.
+            Push(along > 0f && radius < along * 0.03f ? ShadowShapeLow : ShadowShape, m, ShadowInk.WithAlpha(alpha), 0.995f, true);
+        }
     }
 
     /// <summary>

@@ -2,7 +2,8 @@ namespace SeaSweep.Desktop.Rendering;
 
 /// <summary>
 /// One lit, fogged shader for every primitive, drawn instanced. Each instance's colour rides in the unused bottom row
-/// of its transform (rgb in row 3, alpha and glow packed into the corner), so a batch needs no extra buffers.
+/// of its transform (rgb in row 3, alpha and glow packed into the corner), so a batch needs no extra buffers. A mesh
+/// may fade across itself through its vertex alpha; meshes without colours read it as opaque.
 /// </summary>
 public static class Shaders
 {
@@ -10,6 +11,7 @@ public static class Shaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPos;
@@ -28,7 +30,7 @@ public static class Shaders
             vec3 s2 = vec3(dot(rs[0], rs[0]), dot(rs[1], rs[1]), dot(rs[2], rs[2]));
             fragNormal = rs * (vertexNormal / max(s2, vec3(1e-8)));
             float v = pk.w - 2.0;
-            fragColor = vec4(pk.rgb, floor(v + 0.0005) / 255.0);
+            fragColor = vec4(pk.rgb, floor(v + 0.0005) / 255.0 * vertexColor.a);
             fragGlow = fract(v + 0.0005);
             gl_Position = mvp * world;
         }

@@ -5,9 +5,11 @@ public static class RenderRegistry
 {
     static readonly List<MeshRenderer> _meshes = new(2048);
     static readonly List<Text3D> _texts = new(16);
+    static readonly List<BlobShadow> _shadows = new(512);
 
     public static IReadOnlyList<MeshRenderer> Meshes => _meshes;
     public static IReadOnlyList<Text3D> Texts => _texts;
+    public static IReadOnlyList<BlobShadow> Shadows => _shadows;
 
     internal static void Add(MeshRenderer m) { m._registryIndex = _meshes.Count; _meshes.Add(m); }
     internal static void Remove(MeshRenderer m)
@@ -22,8 +24,21 @@ public static class RenderRegistry
         m._registryIndex = -1;
     }
 
+    internal static void Add(BlobShadow s) { s._registryIndex = _shadows.Count; _shadows.Add(s); }
+    internal static void Remove(BlobShadow s)
+    {
+        int i = s._registryIndex;
+        if (i < 0 || i >= _shadows.Count || _shadows[i] != s) i = _shadows.IndexOf(s);
+        if (i < 0) return;
+        var last = _shadows[^1];
+        _shadows[i] = last;
+        last._registryIndex = i;
+        _shadows.RemoveAt(_shadows.Count - 1);
+        s._registryIndex = -1;
+    }
+
     internal static void Add(Text3D t) => _texts.Add(t);
     internal static void Remove(Text3D t) => _texts.Remove(t);
 
-    internal static void Reset() { _meshes.Clear(); _texts.Clear(); }
+    internal static void Reset() { _meshes.Clear(); _texts.Clear(); _shadows.Clear(); }
 }

@@ -16,6 +16,9 @@ public static class CollectableTemplates
 
     public static readonly Vector3 ItemVolumeSize = new(3f, 3f, 3f);
 
+    /// <summary>The soft shadow under every pickup, so its height reads at a glance.</summary>
+    public const float ShadowRadius = 1.4f, ShadowStrength = 0.55f, ShadowFadeHeight = 30f;
+
     static readonly PlasticType[] Looks = { PlasticType.Bottle, PlasticType.Straw, PlasticType.Bag, PlasticType.SixPack };
 
     /// <summary>Every pooled kind with its template, in the order of the pool's two parallel arrays.</summary>
@@ -66,6 +69,7 @@ public static class CollectableTemplates
         var root = new GameObject(name, parent) { Tag = CollectibleTag };
         root.AddComponent(new BoxCollider { Size = ItemVolumeSize });
         root.AddComponent(new Collectable { collectableType = pays, collectableScore = score, prefabType = kind });
+        root.AddComponent(new BlobShadow { Radius = ShadowRadius, Strength = ShadowStrength, FadeHeight = ShadowFadeHeight });
         return root;
     }
 }

@@ -23,7 +23,7 @@ public sealed class FollowCameraRig : Component
     public float lookAhead = 28f;
 
     /// <summary>How far below the camera the aim point lies; sets the fixed downward tilt.</summary>
-    public float lookDrop = 6.5f;
+    public float lookDrop = 9.5f;
 
     /// <summary>How much of the side value the aim point follows: below 1 the camera turns a little towards the middle.</summary>
     public float lookSideFollow = 0.55f;

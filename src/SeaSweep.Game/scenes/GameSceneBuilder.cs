@@ -29,6 +29,9 @@ public static partial class GameSceneBuilder
     static partial void AddRunScreens(RunSceneParts parts);
     static partial void AddLoadingScreen(RunSceneParts parts);
 
+    /// <summary>The player's shadow: about the creature's half length.</summary>
+    public const float PlayerShadowRadius = 2.3f;
+
     public static void Build(Scene scene)
     {
         var s = scene.Settings;
@@ -96,6 +99,8 @@ public static partial class GameSceneBuilder
             Controls = controls, Camera = camera, Gestures = gestures, Track = trackObject,
         };
         AddCharacter(parts);
+        // On the model, so it blinks with it after a continue and swims off with it at the end.
+        parts.Model.AddComponent(new BlobShadow { Radius = PlayerShadowRadius, Strength = 0.8f, FadeHeight = CollectableTemplates.ShadowFadeHeight });
         AddPlayerEffects(parts);
         AddScenery(parts);
         AddRunScreens(parts);
