@@ -29,6 +29,9 @@ public sealed class UIFocusNavigator : Behaviour
     /// <summary>Pressed by Escape / B, when set and usable.</summary>
     public Button? BackButton { get; set; }
 
+    /// <summary>A second key that acts as Escape does (the pause panel's P, which also opened it); none when unset.</summary>
+    public Key BackKey { get; set; }
+
     /// <summary>Raised by Escape / B (after <see cref="BackButton"/>).</summary>
     public UIEvent OnBack { get; } = new();
 
@@ -195,6 +198,7 @@ public sealed class UIFocusNavigator : Behaviour
         if (Take(Key.Enter, always: true)) Submit();
         if (Take(Key.Space, always: true)) Submit();
         if (InputState.WasKeyPressed(Key.Escape) && Back()) InputState.ConsumeKey(Key.Escape);
+        if (BackKey != Key.None && InputState.WasKeyPressed(BackKey) && Back()) InputState.ConsumeKey(BackKey);
     }
 
     /// <summary>

@@ -124,6 +124,7 @@ public static partial class LocalizationKeys
             EndScreenLevelComplete, EndScreenRecycleFactoryReached, EndScreenWaste, EndScreenPearls, EndScreenMultiplier,
             BonusTitle, BonusMultiplier, BonusHearts,
             TutorialStep1, TutorialStep2, TutorialStepDiagonal, TutorialStepDiagonalDesktop, TutorialStep3, TutorialStep4,
+            TutorialStep1Desktop, TutorialStep2Desktop,
             GeneralYes, GeneralNo, GeneralOK, GeneralBack, GeneralSettings, GeneralResume, GeneralQuit, GeneralRetry,
             GeneralCollect, GeneralLanguage, GeneralMainMenu,
             GallerySample,

@@ -6,7 +6,7 @@ namespace SeaSweep.Game;
 /// <summary>
 /// The swipe tutorial of the first level and the bonus hint of the second. Trigger volumes on the tutorial piece call
 /// <see cref="UpdateTutorial"/> stop by stop: the runner halts, the arrows and the message show which swipe to make,
-/// and only that swipe moves on. While <see cref="isTutorial"/> is set the controls report every performed swipe here.
+/// and only that swipe moves on; on the desktop the message names the keys. While <see cref="isTutorial"/> is set the controls report every performed swipe here.
 /// </summary>
 public sealed class InGameTutorialController : Behaviour
 {
@@ -72,7 +72,7 @@ public sealed class InGameTutorialController : Behaviour
                 controls?.ReleaseMovementLock();
                 controls?.LockDigMovement();
                 controls?.LockVerMovement();
-                Stop(leftRightArrowsObject, LocalizationKeys.TutorialStep1, SwipeDirection.Left);
+                Stop(leftRightArrowsObject, LocalizationKeys.TutorialStop(LocalizationKeys.TutorialStep1, PlatformDetector.IsDesktopPlatform()), SwipeDirection.Left);
                 break;
             case 1:
                 PauseUsable(false);
@@ -80,17 +80,16 @@ public sealed class InGameTutorialController : Behaviour
                 controls?.ReleaseMovementLock();
                 controls?.LockDigMovement();
                 controls?.LockHorMovement();
-                Stop(upDownArrowsObject, LocalizationKeys.TutorialStep2, SwipeDirection.Up);
+                Stop(upDownArrowsObject, LocalizationKeys.TutorialStop(LocalizationKeys.TutorialStep2, PlatformDetector.IsDesktopPlatform()), SwipeDirection.Up);
                 break;
             case 2:
-                // Phones swipe diagonally and the desktop has keys for it: both are taught, the desktop names its keys.
+                // Phones swipe diagonally and the desktop has keys for it: both are taught.
                 PauseUsable(false);
                 Movement()?.GetToMidLane();
                 controls?.ReleaseMovementLock();
                 controls?.LockHorMovement();
                 controls?.LockVerMovement();
-                Stop(digonalArrowsObject,
-                    PlatformDetector.IsDesktopPlatform() ? LocalizationKeys.TutorialStepDiagonalDesktop : LocalizationKeys.TutorialStepDiagonal,
+                Stop(digonalArrowsObject, LocalizationKeys.TutorialStop(LocalizationKeys.TutorialStepDiagonal, PlatformDetector.IsDesktopPlatform()),
                     SwipeDirection.UpRight);
                 break;
             case 3:

@@ -226,9 +226,10 @@ public static class RunScreensLayout
         ui.pausePanelUI = panel.Transform.Parent!.GameObject;
         ui.pauseMainPanel = main;
         ui.quitConfirmPanel = confirm;
-        // Keys and the gamepad: Escape (B) resumes, and on the quit question means "no".
-        main.AddComponent(new UIFocusNavigator { FirstSelected = resume, BackButton = resume });
-        confirm.AddComponent(new UIFocusNavigator { FirstSelected = no, BackButton = no });
+        // Keys and the gamepad: Escape (B) resumes, and on the quit question means "no"; P (Start), which pauses,
+        // does the same.
+        main.AddComponent(new UIFocusNavigator { FirstSelected = resume, BackButton = resume, BackKey = Key.P });
+        confirm.AddComponent(new UIFocusNavigator { FirstSelected = no, BackButton = no, BackKey = Key.P });
         ui.pausePanelUI.SetActive(false);
     }
 

@@ -48,7 +48,9 @@ public class TutorialTests : RunScenePresentationBase
         AssertHeld("the runner waits at the first stop");
         Assert.True(Arrows("LeftRightArrows").ActiveInHierarchy);
         Assert.False(Arrows("UpDownArrows").ActiveInHierarchy);
-        Assert.Equal(Text(LocalizationKeys.TutorialStep1), Tutorial.tutorialText!.Text);
+        // On the desktop each stop's message names its keys.
+        Assert.Equal(Text(desktop ? LocalizationKeys.TutorialStep1Desktop : LocalizationKeys.TutorialStep1), Tutorial.tutorialText!.Text);
+        if (desktop) Assert.Contains("left or right arrow key, or A or D", Tutorial.tutorialText.Text);
         Assert.True(Tutorial.tutorialMessageObject!.ActiveInHierarchy);
         Assert.False(PauseUsable);
         Swipe(SwipeDirection.Up);
@@ -69,7 +71,8 @@ public class TutorialTests : RunScenePresentationBase
         AssertHeld("the runner waits at the second stop");
         Assert.Equal((2, 2), Cell);
         Assert.True(Arrows("UpDownArrows").ActiveInHierarchy);
-        Assert.Equal(Text(LocalizationKeys.TutorialStep2), Tutorial.tutorialText.Text);
+        Assert.Equal(Text(desktop ? LocalizationKeys.TutorialStep2Desktop : LocalizationKeys.TutorialStep2), Tutorial.tutorialText.Text);
+        if (desktop) Assert.Contains("up or down arrow key, or W or S", Tutorial.tutorialText.Text);
         Swipe(SwipeDirection.Right);
         Swipe(SwipeDirection.UpLeft);
         Assert.Equal((2, 2), Cell);
