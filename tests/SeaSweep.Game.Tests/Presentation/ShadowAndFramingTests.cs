@@ -109,30 +109,30 @@ public class ShadowAndFramingTests : RunScenePresentationBase
             (Speed: bonusSpeed, Seconds: 1.2f, Span: 0.04f),
         };
         for (int cv = 0; cv < 3; cv++)
-        for (int ch = 0; ch < 3; ch++)
-        {
-            Settle(rig, camera, cv, ch);
-            foreach (var (speed, seconds, span) in rows)
+            for (int ch = 0; ch < 3; ch++)
             {
-                float rowZ = z + speed * seconds;
-                float top = float.MinValue, bottom = float.MaxValue;
-                for (int pv = 0; pv < 3; pv++)
-                for (int ph = 0; ph < 3; ph++)
+                Settle(rig, camera, cv, ch);
+                foreach (var (speed, seconds, span) in rows)
                 {
-                    var v = ViewportProjection.WorldToViewport(camera, new Vector3(PlayerDataStore.GetPositionX(ph), PlayerDataStore.GetPositionY(pv), rowZ));
-                    string where = $"cell ({pv + 1},{ph + 1}) {seconds} s ahead at {speed} seen from ({cv + 1},{ch + 1}): {v}";
-                    Assert.True(v.Z > 0f && v.X is > 0.05f and < 0.95f, where);
-                    // Below the counters and the level bar along the top.
-                    Assert.True(v.Y is > 0.05f and < 0.84f, where);
-                    top = MathF.Max(top, v.Y);
-                    bottom = MathF.Min(bottom, v.Y);
+                    float rowZ = z + speed * seconds;
+                    float top = float.MinValue, bottom = float.MaxValue;
+                    for (int pv = 0; pv < 3; pv++)
+                        for (int ph = 0; ph < 3; ph++)
+                        {
+                            var v = ViewportProjection.WorldToViewport(camera, new Vector3(PlayerDataStore.GetPositionX(ph), PlayerDataStore.GetPositionY(pv), rowZ));
+                            string where = $"cell ({pv + 1},{ph + 1}) {seconds} s ahead at {speed} seen from ({cv + 1},{ch + 1}): {v}";
+                            Assert.True(v.Z > 0f && v.X is > 0.05f and < 0.95f, where);
+                            // Below the counters and the level bar along the top.
+                            Assert.True(v.Y is > 0.05f and < 0.84f, where);
+                            top = MathF.Max(top, v.Y);
+                            bottom = MathF.Min(bottom, v.Y);
+                        }
+                    // Tall enough to tell its three heights apart.
+                    Assert.True(top - bottom >= span, $"row {seconds} s ahead at {speed} from ({cv + 1},{ch + 1}) spans {top - bottom:0.000} of the height");
                 }
-                // Tall enough to tell its three heights apart.
-                Assert.True(top - bottom >= span, $"row {seconds} s ahead at {speed} from ({cv + 1},{ch + 1}) spans {top - bottom:0.000} of the height");
+                // The player's own shadow is in the picture whatever cell it swims in.
+                var under = ViewportProjection.WorldToViewport(camera, new Vector3(PlayerDataStore.GetPositionX(ch), 0f, z));
+                Assert.True(under.Y > 0f && under.X is > 0f and < 1f, $"shadow of cell ({cv + 1},{ch + 1}) at {under}");
             }
-            // The player's own shadow is in the picture whatever cell it swims in.
-            var under = ViewportProjection.WorldToViewport(camera, new Vector3(PlayerDataStore.GetPositionX(ch), 0f, z));
-            Assert.True(under.Y > 0f && under.X is > 0f and < 1f, $"shadow of cell ({cv + 1},{ch + 1}) at {under}");
-        }
     }
 }
