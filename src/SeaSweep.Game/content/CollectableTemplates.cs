@@ -21,6 +21,12 @@ public static class CollectableTemplates
 
     static readonly PlasticType[] Looks = { PlasticType.Bottle, PlasticType.Straw, PlasticType.Bag, PlasticType.SixPack };
 
+    /// <summary>White, a blue-white, an old yellowed one and a thin grey one: a line of bags reads bag by bag.</summary>
+    static readonly Color[] BagTints =
+    {
+        new(1f, 1f, 1f), new(0.8f, 0.9f, 1f), new(1f, 0.92f, 0.76f), new(0.86f, 0.88f, 0.92f, 0.8f),
+    };
+
     /// <summary>Every pooled kind with its template, in the order of the pool's two parallel arrays.</summary>
     public static (PrefabType[] Kinds, Template[] Templates) CreateAll() => (
         new[] { PrefabType.WasteParticle, PrefabType.Collactable_Plastic, PrefabType.Collactable_SandDollar, PrefabType.Collactable_Pearl },
@@ -33,6 +39,7 @@ public static class CollectableTemplates
         foreach (var type in Looks)
         {
             var look = CollectableLooks.Build(type, root.Transform);
+            look.AddComponent(new PlasticLookVariation { tints = type == PlasticType.Bag ? BagTints : null });
             look.SetActive(false);
             randomizer.plasticTypesList.Add(type);
             randomizer.plasticObjectsList.Add(look);

@@ -21,6 +21,9 @@ public sealed class LoadingManagerUIController : Behaviour, ILoadingFactDisplay
     /// <summary>The run's own interface, hidden while the loading screen is up.</summary>
     public GameObject? MainCanvas;
     public Label? loadingText;
+
+    /// <summary>Parts that stand over the run's own interface: hidden at the start instead of fading over it.</summary>
+    public List<GameObject> hideAtStart = new();
     public CanvasGroup? canvasGroup;
     public RectTransform? charParent;
     public Button? startBtn;
@@ -146,6 +149,8 @@ public sealed class LoadingManagerUIController : Behaviour, ILoadingFactDisplay
         if (loadingText != null) loadingText.Text = Text(LocalizationKeys.GeneralPlay, "Play");
         if (startBtn != null) startBtn.Interactable = true;
         if (startBtnImage != null) startBtnImage.Color = UiKit.Accent;
+        // Dark on the yellow pill: white on yellow is hard to read.
+        if (loadingText != null) loadingText.Color = UiKit.Ink;
         _startUsable = true;
     }
 
@@ -181,6 +186,8 @@ public sealed class LoadingManagerUIController : Behaviour, ILoadingFactDisplay
         }
         else SetActive(loadingPanelUIObject, false);
 
+        // Texts over the run's own bar and counters would ghost through them while the screen fades: they go now.
+        foreach (var o in hideAtStart) SetActive(o, false);
         SetActive(MainCanvas, true);
     }
 

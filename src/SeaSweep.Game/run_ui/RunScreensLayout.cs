@@ -111,12 +111,14 @@ public static class RunScreensLayout
         countdown.countDownPanel = panel;
 
         var colors = new[] { UiKit.Coral, UiKit.Accent, UiKit.Leaf };
+        // Dark ink on the yellow disc; white reads well on the red and the green.
+        var inks = new[] { UiKit.TextLight, UiKit.Ink, UiKit.TextLight };
         for (int n = 3; n >= 1; n--)
         {
             var disc = UiKit.Panel("Number" + n, holder.Transform, Center, new Vector2(0, -30), new Vector2(300, 300), colors[3 - n], 150);
             disc.OutlineWidth = 8;
             disc.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
-            var digit = Fill(UiKit.Text("Text", disc.Transform, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 190, UiKit.TextLight, bold: true), 10, 10);
+            var digit = Fill(UiKit.Text("Text", disc.Transform, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 190, inks[3 - n], bold: true), 10, 10);
             digit.Wrap = false;
             disc.RaycastTarget = false;
             disc.GameObject.SetActive(false);
@@ -158,7 +160,9 @@ public static class RunScreensLayout
         var c = collect.Transform;
         var half = UiKit.IconTextButton("CollectHalf", c, Icons.Waste, "", Bottom, new Vector2(-255, 245), new Vector2(470, 124), UiKit.Accent, 46);
         Keyed(UiKit.CaptionOf(half)!, LocalizationKeys.FailScreenCollectHalf);
-        var badge = UiKit.Panel("Amount", half.Transform, TopRight, new Vector2(-60, 0), new Vector2(150, 60), UiKit.Ink, 30);
+        MainMenuSceneBuilder.InkOn(half);
+        // The amount rides on the button's top edge, clear of the caption in every language.
+        var badge = UiKit.Panel("Amount", half.Transform, TopRight, new Vector2(-70, 26), new Vector2(150, 60), UiKit.Ink, 30);
         badge.RaycastTarget = false;
         var amount = Fill(UiKit.Text("Text", badge.Transform, "+0", 38, UiKit.Accent, bold: true), 10, 2);
         amount.Wrap = false;
@@ -262,6 +266,7 @@ public static class RunScreensLayout
         var collectPanel = UIFactory.CreatePanel("CollectPanel", p).GameObject;
         var collect = UiKit.IconTextButton("Collect", collectPanel.Transform, Icons.Tick, "", Bottom, new Vector2(0, 110), new Vector2(560, 136), UiKit.Accent, 56);
         Keyed(UiKit.CaptionOf(collect)!, LocalizationKeys.GeneralCollect);
+        MainMenuSceneBuilder.InkOn(collect);
         collect.OnClick.AddListener(() => { Click(); end.CollectWaste(); });
         collectPanel.SetActive(false);
 

@@ -48,10 +48,10 @@ public static partial class GameSceneBuilder
         card.RaycastTarget = false;
         var titleTab = UiKit.Panel("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(520, 96), UiKit.Accent, 48);
         titleTab.RaycastTarget = false;
-        var info = UIFactory.CreateImage("Icon", titleTab.Transform, UiKit.TextLight, Icons.Info);
+        var info = UIFactory.CreateImage("Icon", titleTab.Transform, UiKit.Ink, Icons.Info);
         info.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(60, 60));
         info.RaycastTarget = false;
-        var title = UiKit.Text("Text", titleTab.Transform, "", 46, UiKit.TextLight, bold: true);
+        var title = UiKit.Text("Text", titleTab.Transform, "", 46, UiKit.Ink, bold: true);
         title.RectTransform.Stretch(100, 8, 36, 8);
         title.Wrap = false;
         var fact = UiKit.Text("FactText", card.Transform, "", 52, UiKit.Ink);
@@ -123,6 +123,9 @@ public static partial class GameSceneBuilder
             characterScale = 112f,
             characterRotation = new Vector3(14, 145, 0),
         });
+        // Both stand where the run's level bar and counters come up.
+        ui.hideAtStart.Add(level.GameObject);
+        ui.hideAtStart.Add(loadingText.GameObject);
         loadingFact.loadingManagerUIController = ui;
         loadingFact.plasticSource = reference;
         panel.GameObject.AddComponent(new LoadingManager { loadingManagerUIController = ui });

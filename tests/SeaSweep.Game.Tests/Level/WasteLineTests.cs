@@ -153,4 +153,47 @@ public class WasteLineTests : GameTestBase
         GameLoop.RunFor(1.1f);
         Assert.True(bench.Pool.IsFree(burst));
     }
+
+    static PlasticLookVariation ShownLook(GameObject item) =>
+        item.GetComponentsInChildren<PlasticLookVariation>().Single(v => v.GameObject.ActiveInHierarchy);
+
+    [Fact]
+    public void NeighboursInALine_LookDifferent_BagsInTintToo_AndARowAlwaysLooksTheSame()
+    {
+        var bench = new SegmentBench(SegmentBench.Package(SegmentTypes.Sand, ObstacleType.BarrelsM));
+        int pairs = 0, bagPairs = 0;
+        for (int round = 0; round < 12; round++)
+        {
+            var segment = bench.Place(SegmentTypes.Sand, startZ: round * 155f);
+            var items = SegmentBench.Waste(segment).Where(w => w.ActiveInHierarchy).OrderBy(w => w.Transform.Position.Z).ToList();
+            for (int i = 1; i < items.Count; i++)
+            {
+                var (a, b) = (items[i - 1], items[i]);
+                if (a.GetComponent<Collectable>()!.lineID != b.GetComponent<Collectable>()!.lineID) continue;
+                if (b.Transform.Position.Z - a.Transform.Position.Z > LevelDataStore.GetSegmentZOffset() + 0.01f) continue;
+                var (va, vb) = (ShownLook(a), ShownLook(b));
+                pairs++;
+                Assert.NotEqual(va.Variant, vb.Variant);
+                Assert.NotEqual(va.Transform.LocalRotation, vb.Transform.LocalRotation);
+                if (a.GetComponent<PlasticObjectRandomizer>()!.GetShownPlastic() != PlasticType.Bag) continue;
+                bagPairs++;
+                var ca = va.GameObject.GetComponentsInChildren<MeshRenderer>().Select(r => r.Color).ToList();
+                var cb = vb.GameObject.GetComponentsInChildren<MeshRenderer>().Select(r => r.Color).ToList();
+                Assert.NotEqual(ca, cb);
+            }
+        }
+        Assert.True(pairs > 50 && bagPairs > 5, $"{pairs} neighbours, {bagPairs} of bags");
+
+        // The row decides, whatever was shown before; showing a look makes nothing.
+        var look = ShownLook(SegmentBench.Waste(bench.Place(SegmentTypes.Sand, startZ: 2000f)).First(w => w.ActiveInHierarchy));
+        look.Apply(7);
+        var (rotation, scale) = (look.Transform.LocalRotation, look.Transform.LocalScale);
+        look.Apply(8);
+        look.Apply(7);
+        Assert.Equal(rotation, look.Transform.LocalRotation);
+        Assert.Equal(scale, look.Transform.LocalScale);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int row = 0; row < 1000; row++) look.Apply(row);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

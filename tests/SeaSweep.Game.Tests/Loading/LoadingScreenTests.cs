@@ -297,4 +297,46 @@ public class LoadingScreenTests : GameTestBase
         Assert.False(_screen.shareBtn.GameObject.ActiveInHierarchy);
         Assert.Equal(57, DataStore.GetCurrency(CurrencyType.SandDollar));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhileTheScreenFadesAway_NoneOfItsTextsStandsOverTheRunsBarOrCounters(bool retry)
+    {
+        Open(retry: retry);
+        Run(20);
+        _ready = true;
+        Run(2);
+        if (!retry) Tap("enter");
+        Assert.Equal(1, _starts);
+        Run(10);
+        var group = _screen.canvasGroup!;
+        Assert.True(group.Alpha is > 0.2f and < 1f, $"alpha {group.Alpha}: the fade is not under way");
+
+        var hud = World.FindObjectOfType<InGameUIController>(true)!.inGamePanel!;
+        var hudRects = hud.GetComponentsInChildren<Graphic>()
+            .Where(g => g.GameObject.ActiveInHierarchy && g.Color.A > 0.1f)
+            .Select(g => (g.GameObject.Name, Rect: g.RectTransform.GetWorldRect())).ToList();
+        Assert.Contains(hudRects, r => r.Name == "LevelProgress");
+        foreach (var label in _screen.loadingPanelUIObject!.GetComponentsInChildren<Label>())
+        {
+            if (!label.GameObject.ActiveInHierarchy || label.Text.Length == 0) continue;
+            var rect = label.RectTransform.GetWorldRect();
+            foreach (var (name, r) in hudRects)
+                Assert.False(rect.Overlaps(r), $"'{label.Text}' ({label.GameObject.Name}) fades over the run's {name}");
+        }
+    }
+
+    [Fact]
+    public void ThePlayPillAndTheFactsTitle_AreDarkInkOnTheirYellow()
+    {
+        Open();
+        Run(20);
+        _ready = true;
+        Run(2);
+        Assert.Equal(UiKit.Accent, _screen.startBtnImage!.Color);
+        Assert.Equal(UiKit.Ink, _screen.loadingText!.Color);
+        Assert.Equal(UiKit.Ink, _screen.factTitleText!.Color);
+        Assert.Equal(UiKit.Accent, _screen.factTitleText.Transform.Parent!.GameObject.GetComponent<Image>()!.Color);
+    }
 }
