@@ -39,7 +39,7 @@ public static class CollectableTemplates
         foreach (var type in Looks)
         {
             var look = CollectableLooks.Build(type, root.Transform);
-            look.AddComponent(new PlasticLookVariation { tints = type == PlasticType.Bag ? BagTints : null });
+            look.AddComponent(new PlasticLookVariation { tints = type == PlasticType.Bag ? BagTints : null }).Capture();
             look.SetActive(false);
             randomizer.plasticTypesList.Add(type);
             randomizer.plasticObjectsList.Add(look);

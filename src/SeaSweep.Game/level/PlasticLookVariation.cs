@@ -56,7 +56,11 @@ public sealed class PlasticLookVariation : Behaviour
         }
     }
 
-    void Capture()
+    /// <summary>
+    /// Takes the look's own turn, size and colours as the base of every variant. The template calls it once the look
+    /// is built, so a pooled item shows a look for the first time without making anything.
+    /// </summary>
+    public void Capture()
     {
         if (_captured) return;
         _captured = true;
