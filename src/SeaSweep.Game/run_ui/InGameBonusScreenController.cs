@@ -21,14 +21,44 @@ public sealed class InGameBonusScreenController : Behaviour
     public Tween textAnimator;
     public List<GameObject> objectsToHideList = new();
 
-    protected override void Awake() => multiplierObject?.SetActive(false);
+    readonly Action _runEnded;
+
+    public InGameBonusScreenController() => _runEnded = HeadTheEndScreen;
+
+    protected override void Awake()
+    {
+        multiplierObject?.SetActive(false);
+        EventManager.RunEnded.Subscribe(_runEnded);
+    }
+
+    /// <summary>
+    /// At the level's end the display heads the end screen: back in its own place above the dialog (the level bar has
+    /// gone with the in-run panel) and drawn over the screen's dimmer, rather than peeking out from under the dialog.
+    /// </summary>
+    void HeadTheEndScreen()
+    {
+        var display = multiplierObject;
+        if (display == null || display.IsDestroyed || !display.ActiveSelf) return;
+        display.Transform.Parent?.SetAsLastSibling();
+        if (!_asideDone || display.GetComponent<RectTransform>() is not { } rect) return;
+        _asideDone = false;
+        Tweens.Kill(rect);
+        Tweens.Kill(display.Transform);
+        var to = rect.AnchoredPosition - AsideOffset;
+        Tweens.AnchoredPosition(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, AsideSeconds).SetEase(Ease.OutQuad).SetTarget(rect);
+        Tweens.Scale(display.Transform, 1f, AsideSeconds).SetEase(Ease.OutQuad);
+    }
 
     protected override void Start()
     {
         if (objectsToHideList.Count == 0) FindLevelProgress();
     }
 
-    protected override void OnDestroy() => textAnimator.Kill();
+    protected override void OnDestroy()
+    {
+        textAnimator.Kill();
+        EventManager.RunEnded.Unsubscribe(_runEnded);
+    }
 
     public void StartBonusLevel()
     {

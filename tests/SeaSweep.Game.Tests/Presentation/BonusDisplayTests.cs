@@ -1,4 +1,5 @@
 using SeaSweep.Engine;
+using SeaSweep.Engine.UI;
 using SeaSweep.Game;
 
 namespace SeaSweep.Game.Tests.Presentation;
@@ -35,5 +36,15 @@ public class BonusDisplayTests : RunScenePresentationBase
         Assert.True(display.ActiveInHierarchy); // the reached multiplier stays on show
         RunUntil(() => Events.Count > 0, 60f, "the finish");
         Assert.Equal(new[] { "RunEnded" }, Events);
+        // It heads the end screen: above its dialog, not under it, and drawn over the screen's dimmer.
+        Run(InGameBonusScreenController.AsideSeconds + 0.05f);
+        var endScreen = World.FindObjectOfType<InGameUIController>(true)!.runEndedPanel!;
+        Assert.True(endScreen.ActiveInHierarchy && display.ActiveInHierarchy);
+        var dialog = endScreen.Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!.GetWorldRect();
+        var badge = display.GetComponent<RectTransform>()!.GetWorldRect();
+        Assert.False(badge.Overlaps(dialog), $"display {badge} over the end dialog {dialog}");
+        var (bonusRoot, screensRoot) = (display.Transform.Parent!, endScreen.Transform.Parent!);
+        Assert.Same(bonusRoot.Parent, screensRoot.Parent);
+        Assert.True(bonusRoot.GetSiblingIndex() > screensRoot.GetSiblingIndex(), "the display is drawn under the end screen");
     }
 }
