@@ -219,9 +219,9 @@ public sealed class LevelContent
         Volume(controller.EndCollider.Transform, BonusEndTag, BonusEndZ);
         controller.EndCollider.SetActive(false);
         Volume(root.Transform, BonusSegmentClearTag, BonusClearZ);
-        // One label per gate, over the middle of it: a section's end gate is the next one's start, so only the first
-        // section shows a start label.
-        controller.startTextsList.Add(Text(root.Transform, "StartText", new Vector3(0f, 19f, 6f)));
+        // One label per gate, over the middle of it and on its near side, where the gate's top bar cannot hide it: a
+        // section's end gate is the next one's start, so only the first section shows a start label.
+        controller.startTextsList.Add(Text(root.Transform, "StartText", new Vector3(0f, 19f, 1.5f)));
         controller.endTextsList.Add(Text(root.Transform, "EndText", new Vector3(0f, 19f, Length - 5f)));
         root.AddComponent(controller);
     }

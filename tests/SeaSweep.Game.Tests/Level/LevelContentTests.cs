@@ -98,6 +98,11 @@ public class LevelContentTests : GameTestBase
         Assert.Single(controller.endTextsList);
         Assert.All(controller.startTextsList, t => Assert.True(t.Transform.Position.Z < 20));
         Assert.All(controller.endTextsList, t => Assert.True(t.Transform.Position.Z > 135));
+        // Each stands on the near side of its gate's top bar (this section's arc, or the next section's), where the
+        // depth test cannot hide it behind the bar.
+        float arcZ = controller.StartingArc!.Transform.Position.Z, nextArcZ = arcZ + LevelDataStore.GetSegmentZLength();
+        Assert.All(controller.startTextsList, t => Assert.InRange(t.Transform.Position.Z, arcZ - 4f, arcZ - 0.5f));
+        Assert.All(controller.endTextsList, t => Assert.InRange(t.Transform.Position.Z, nextArcZ - 10f, nextArcZ - 0.5f));
         // No bonus manager here: the section stays unnumbered and says so.
         Assert.False(controller.isSet);
         Assert.False(controller.EndCollider.ActiveSelf);
