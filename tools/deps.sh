@@ -5,7 +5,7 @@ set -euo pipefail
 kind="${1:-runtime}"
 pkgs=(libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libgl1-mesa-dri libasound2 libnotify-bin)
 if [ "$kind" = "test" ]; then
-  pkgs+=(xvfb xauth xdotool)
+  pkgs+=(xvfb xauth xdotool sqlite3)
 fi
 missing=()
 for p in "${pkgs[@]}"; do

@@ -27,15 +27,16 @@ public static class DataStore
     /// </summary>
     public const int MaxLevelNum = 99_999;
 
-    static int _lastBadLevelNum;
+    // said once per store and bad value, not on every read
+    static (IKeyValueStore? Store, int Value) _lastBadLevelNum;
 
     public static int GetCurrentLevelNum()
     {
         int stored = Store.GetInt(LevelNumKey, 1);
         int level = Math.Clamp(stored, 1, MaxLevelNum);
-        if (level != stored && stored != _lastBadLevelNum)
+        if (level != stored && _lastBadLevelNum != (Store, stored))
         {
-            _lastBadLevelNum = stored;
+            _lastBadLevelNum = (Store, stored);
             Log.Warning($"DataStore: stored {LevelNumKey} {stored} is outside 1…{MaxLevelNum}; playing level {level}");
         }
         return level;

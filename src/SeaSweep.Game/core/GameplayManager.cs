@@ -1,4 +1,5 @@
 using SeaSweep.Engine;
+using SeaSweep.Engine.Storage;
 
 namespace SeaSweep.Game;
 
@@ -39,7 +40,15 @@ public sealed class GameplayManager : Behaviour
 
     public void AdComplete()
     {
-        DataStore.SetCurrentLevelNum(DataStore.GetCurrentLevelNum() + 1);
+        // one write: a kill or a closed window on the end screen keeps both the next level and its reward, or neither
+        bool kept = KeyValueStore.Atomic(() =>
+        {
+            DataStore.SetCurrentLevelNum(DataStore.GetCurrentLevelNum() + 1);
+            var score = ScoreManager.Instance;
+            if (score != null && !score.IsDestroyed) score.EndLevelScore();
+            else Log.Error("GameplayManager: no score manager in the scene; the level pays nothing");
+        });
+        if (!kept) Log.Error("GameplayManager: the finished level and its reward were not stored");
         EventManager.ActivateEvent(EventTypes.RunEnded);
         int r = Rng.Range(0, 100);
         AudioManager.Instance?.PlaySFX(r <= 50 ? Clips.Winning2 : Clips.Winning);

@@ -111,11 +111,14 @@ public sealed class InGameEndScreenController : Behaviour
     public void RunEnded()
     {
         _collected = false;
-        Currency();
-        if (currencyManager != null)
+        // the reward is already stored with the level advance; the balances show where they stood before it
+        var paid = Score();
+        if (Currency() is CurrencyManager balances)
         {
-            SetNumber(pearlTopUI, currencyManager.pearls);
-            SetNumber(wasteTopUI, currencyManager.unrecycledMaterial);
+            prevRecycle = balances.unrecycledMaterial - (paid?.PaidWaste ?? 0);
+            prevPearl = balances.pearls - (paid?.PaidPearls ?? 0);
+            SetNumber(pearlTopUI, prevPearl);
+            SetNumber(wasteTopUI, prevRecycle);
         }
 
         int finished = FinishedLevel();
@@ -196,21 +199,14 @@ public sealed class InGameEndScreenController : Behaviour
         if (_collected) return;
         _collected = true;
         var currency = Currency();
-        if (currency != null)
-        {
-            prevRecycle = currency.unrecycledMaterial;
-            prevPearl = currency.pearls;
-        }
-
         var score = Score();
         int s = score?.GetScoreBase() ?? 0;
         int p = score?.GetPearlCountBase() ?? 0;
         int m = score?.GetMultiplier() ?? 1;
-        int paid = score?.GetWastePayout() ?? s * m;
+        // the finish already stored the reward with the level advance; collecting shows it
+        int paid = score?.PaidWaste ?? s * m;
         AnalyticsSystem.LogWinRunner(FinishedLevel(), paid, m, false);
-        Log.Info($"End screen: paid {paid} waste ({s} × {m}, less {score?.GetHalfPaid() ?? 0} taken before a continue) and {p * m} pearls");
-        if (score != null) score.EndLevelScore();
-        else Log.Error("InGameEndScreenController: no score manager in the scene; the level pays nothing");
+        Log.Info($"End screen: paid {paid} waste ({s} × {m}, less {score?.GetHalfPaid() ?? 0} taken before a continue) and {score?.PaidPearls ?? p * m} pearls");
         AnalyticsSystem.LogRunnerCollectWaste();
 
         if (currency != null)

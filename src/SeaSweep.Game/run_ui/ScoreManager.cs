@@ -1,4 +1,5 @@
 using SeaSweep.Engine;
+using SeaSweep.Engine.Storage;
 
 namespace SeaSweep.Game;
 
@@ -56,6 +57,7 @@ public sealed class ScoreManager : Behaviour
         _halfPaid = 0;
         _halfCollected = false;
         _levelCollected = false;
+        PaidWaste = PaidPearls = 0;
         DataStore.SetLevelTotalWasteCollected(0);
         DataStore.SetLevelTotalPearlCollected(0);
         OnScoreChange?.Invoke(score);
@@ -101,7 +103,14 @@ public sealed class ScoreManager : Behaviour
         currency.AddCurrency(CurrencyType.UnrecycledMaterial, _halfPaid);
     }
 
-    /// <summary>The end screen's collect: score × multiplier of waste and pearls × multiplier of pearls.</summary>
+    /// <summary>What the level's end paid: the end screen counts the balances up by these.</summary>
+    public int PaidWaste { get; private set; }
+    public int PaidPearls { get; private set; }
+
+    /// <summary>
+    /// The level's reward: score × multiplier of waste and pearls × multiplier of pearls. The finish pays it in the
+    /// same atomic write that advances the level, so no kill or closed window can keep the one without the other.
+    /// </summary>
     public void EndLevelScore()
     {
         var currency = Currency();
@@ -112,8 +121,12 @@ public sealed class ScoreManager : Behaviour
             return;
         }
         _levelCollected = true;
-        currency.AddCurrency(CurrencyType.UnrecycledMaterial, GetWastePayout());
-        currency.AddCurrency(CurrencyType.Pearl, pearlCount * multiplier);
+        PaidWaste = GetWastePayout();
+        PaidPearls = pearlCount * multiplier;
+        using var group = KeyValueStore.BeginAtomic();
+        currency.AddCurrency(CurrencyType.UnrecycledMaterial, PaidWaste);
+        currency.AddCurrency(CurrencyType.Pearl, PaidPearls);
+        group.Commit();
     }
 
     CurrencyManager? Currency()

@@ -91,8 +91,10 @@ public class EndScreenTests : RunScreensTestBase
         Assert.InRange(maxPulse, 1.09f, 1.1001f);
         Assert.Equal(1f, End.wasteContainer!.Transform.LocalScale.X, 3); // back to rest after three pulses and the return
 
-        // Nothing was paid by counting; the collect pays score × multiplier and pearls × multiplier.
-        Assert.Equal(100, DataStore.GetCurrency(CurrencyType.UnrecycledMaterial));
+        // The finish stored score × multiplier and pearls × multiplier with the level advance; the collect pays nothing more.
+        Assert.Equal(190, DataStore.GetCurrency(CurrencyType.UnrecycledMaterial));
+        Assert.Equal(8, DataStore.GetCurrency(CurrencyType.Pearl));
+        Assert.Equal(8, DataStore.GetCurrentLevelNum());
         Press("Collect");
         Assert.Equal(190, DataStore.GetCurrency(CurrencyType.UnrecycledMaterial));
         Assert.Equal(8, DataStore.GetCurrency(CurrencyType.Pearl));
