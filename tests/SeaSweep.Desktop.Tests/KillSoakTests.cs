@@ -41,7 +41,7 @@ public class KillSoakTests
         {
             Assert.True(kills < 400, $"no progress after {kills} kills: {string.Join(" | ", log.TakeLast(5))}");
             // from before the first frame to a few levels in; some land mid-run, some on the end screen
-            var delay = TimeSpan.FromMilliseconds(random.Next(150, 1600));
+            var delay = TimeSpan.FromMilliseconds(random.Next(200, 2600));
             var (lines, killed) = PlayUntilKilled(dir, killAfter: l => l == "started" ? delay : null);
             if (killed) kills++;
             Assert.Equal("ok", IntegrityCheck(dir));
