@@ -128,6 +128,7 @@ public static partial class LocalizationKeys
             GeneralYes, GeneralNo, GeneralOK, GeneralBack, GeneralSettings, GeneralResume, GeneralQuit, GeneralRetry,
             GeneralCollect, GeneralLanguage, GeneralMainMenu,
             GallerySample,
+            StoreCannotSave,
         };
         foreach (var creature in Enum.GetValues<EnvironmentCreatures>()) keys.Add(Creature(creature));
         foreach (var language in Enum.GetValues<Languages>())

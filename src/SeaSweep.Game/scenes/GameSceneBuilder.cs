@@ -105,6 +105,7 @@ public static partial class GameSceneBuilder
         AddScenery(parts);
         AddRunScreens(parts);
         AddLoadingScreen(parts);
+        SaveWarningBanner.Create();
     }
 
     /// <summary>The level music, and the bonus music the bonus section swaps in (it starts when activated).</summary>
