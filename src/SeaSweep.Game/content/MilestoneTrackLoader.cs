@@ -16,7 +16,6 @@ public static class MilestoneTrackLoader
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
-    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     static readonly HashSet<string> CommonFields = new(StringComparer.Ordinal)
     {
@@ -44,14 +43,10 @@ public static class MilestoneTrackLoader
 
     public static List<Milestone> LoadFile(string path, IEnumerable<ShopItemBase> shopItems)
     {
-        string text;
-        try
+        string? text = ContentFile.ReadText(path, out string? failure);
+        if (text == null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Milestone track: cannot read {path} ({e.Message}); the track is empty");
+            Log.Error($"Milestone track: cannot read {path} ({failure}); the track is empty");
             return new List<Milestone>();
         }
         return Parse(text, shopItems, path);
@@ -63,11 +58,11 @@ public static class MilestoneTrackLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, Options);
+            document = JsonDocument.Parse(json, ContentFile.JsonOptions);
         }
         catch (JsonException e)
         {
-            Log.Error($"Milestone track: {source} is not valid JSON ({e.Message}); the track is empty");
+            Log.Error($"Milestone track: {source} is not valid JSON ({ContentFile.Describe(e, json)}); the track is empty");
             return track;
         }
         using (document)

@@ -17,14 +17,10 @@ public static class ObstaclePackageLoader
 
     public static List<ObstaclePackage> LoadFile(string path)
     {
-        string text;
-        try
+        string? text = ContentFile.ReadText(path, out string? failure);
+        if (text == null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Obstacle packages: cannot read {path} ({e.Message}); using the built-in gentle package");
+            Log.Error($"Obstacle packages: cannot read {path} ({failure}); using the built-in gentle package");
             return new List<ObstaclePackage> { GentlePackage() };
         }
         return Parse(text, path);
@@ -35,7 +31,7 @@ public static class ObstaclePackageLoader
         var packages = new List<ObstaclePackage>();
         try
         {
-            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var document = JsonDocument.Parse(json, ContentFile.JsonOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("packages", out var list) || list.ValueKind != JsonValueKind.Array)
                 Log.Error($"Obstacle packages: {source} has no \"packages\" array");
@@ -51,7 +47,7 @@ public static class ObstaclePackageLoader
         }
         catch (JsonException e)
         {
-            Log.Error($"Obstacle packages: {source} is not valid JSON ({e.Message})");
+            Log.Error($"Obstacle packages: {source} is not valid JSON ({ContentFile.Describe(e, json)})");
         }
 
         if (packages.Count == 0)

@@ -14,8 +14,6 @@ public static class ShopCatalogueLoader
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
-    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-
     static readonly HashSet<string> CharacterFields = new(StringComparer.Ordinal)
     {
         "name", "ItemName", "Discription", "PlayerPrefID", "Price", "PriceCurrency", "model", "isMilestoneUnlockable",
@@ -32,14 +30,10 @@ public static class ShopCatalogueLoader
 
     public static ShopCatalogue LoadFile(string path)
     {
-        string text;
-        try
+        string? text = ContentFile.ReadText(path, out string? failure);
+        if (text == null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Shop catalogue: cannot read {path} ({e.Message}); only the starter turtle is offered");
+            Log.Error($"Shop catalogue: cannot read {path} ({failure}); only the starter turtle is offered");
             return Starter();
         }
         return Parse(text, path);
@@ -50,11 +44,11 @@ public static class ShopCatalogueLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, Options);
+            document = JsonDocument.Parse(json, ContentFile.JsonOptions);
         }
         catch (JsonException e)
         {
-            Log.Error($"Shop catalogue: {source} is not valid JSON ({e.Message}); only the starter turtle is offered");
+            Log.Error($"Shop catalogue: {source} is not valid JSON ({ContentFile.Describe(e, json)}); only the starter turtle is offered");
             return Starter();
         }
         using (document)

@@ -88,15 +88,16 @@ public sealed class CSVReader : Behaviour
 
     string? ReadTable()
     {
-        try
+        var badLines = new List<(int Line, string Problem)>();
+        string? text = ContentFile.ReadLines(csvPath, out string? failure, badLines);
+        if (text == null)
         {
-            return File.ReadAllText(csvPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Localization: cannot read the table {csvPath} ({e.Message}); every text shows its missing-key marker");
+            Log.Error($"Localization: cannot read the table {csvPath} ({failure}); every text shows its missing-key marker");
             return null;
         }
+        foreach (var (line, problem) in badLines)
+            Log.Error($"Localization: {csvPath} line {line}: {problem}; row skipped");
+        return text;
     }
 
     /// <summary>
@@ -107,10 +108,15 @@ public sealed class CSVReader : Behaviour
     public static Dictionary<string, string> Parse(string text, int currentLanguageID, string source = FileName)
     {
         var result = new Dictionary<string, string>();
-        if (string.IsNullOrEmpty(text)) return result;
+        if (string.IsNullOrWhiteSpace(text) || text == "\uFEFF")
+        {
+            Log.Error($"Localization: {source} is empty; every text shows its missing-key marker");
+            return result;
+        }
         if (text[0] == '\uFEFF') text = text.Substring(1);
 
         string[] lines = text.Split('\n');
+        bool rowRefused = false;
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i].EndsWith('\r') ? lines[i][..^1] : lines[i];
@@ -119,6 +125,7 @@ public sealed class CSVReader : Behaviour
             List<string> fields = SplitFields(line);
             if (fields.Count != FieldCount || currentLanguageID < 0 || currentLanguageID >= fields.Count)
             {
+                rowRefused = true;
                 Log.Error(fields.Count != FieldCount
                     ? $"{ParsingFailureMessage}: {source} line {i + 1} has {fields.Count} fields, a row needs {FieldCount} (key '{fields[0]}'); row skipped"
                     : $"{ParsingFailureMessage}: {source} line {i + 1} has no column {currentLanguageID} (key '{fields[0]}'); row skipped");
@@ -134,6 +141,7 @@ public sealed class CSVReader : Behaviour
             }
             result.Add(key, Unquote(fields[currentLanguageID]));
         }
+        if (result.Count == 0 && !rowRefused) Log.Error($"Localization: {source} has no usable row; every text shows its missing-key marker");
         return result;
     }
 

@@ -15,6 +15,7 @@ public static class PrizeTableLoader
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
+    // duplicates allowed here: each entry names its own repeated field below
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly HashSet<string> Fields = new(StringComparer.Ordinal) { "name", "currency", "min", "max", "model", "sprite" };
 
@@ -22,7 +23,6 @@ public static class PrizeTableLoader
     public static List<Prize> Load(string scene, string? path = null)
     {
         path ??= DefaultPath;
-        string text;
         try
         {
             var info = new FileInfo(path);
@@ -31,11 +31,16 @@ public static class PrizeTableLoader
                 Log.Error($"Prize tables: {path} is {info.Length} bytes, more than the {MaxFileBytes} a table may have; no prizes");
                 return new List<Prize>();
             }
-            text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"Prize tables: cannot read {path} ({e.Message}); no prizes");
+            return new List<Prize>();
+        }
+        string? text = ContentFile.ReadText(path, out string? failure);
+        if (text == null)
+        {
+            Log.Error($"Prize tables: cannot read {path} ({failure}); no prizes");
             return new List<Prize>();
         }
         return Parse(text, scene, Path.GetFileName(path));
@@ -51,7 +56,7 @@ public static class PrizeTableLoader
         }
         catch (JsonException e)
         {
-            Log.Error($"Prize tables: {source} is not valid JSON ({e.Message}); no prizes");
+            Log.Error($"Prize tables: {source} is not valid JSON ({ContentFile.Describe(e, json)}); no prizes");
             return prizes;
         }
         using (document)
