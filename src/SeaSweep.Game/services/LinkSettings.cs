@@ -15,8 +15,6 @@ public sealed class LinkSettings
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
-    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-
     // Page ids and user names go into a path or a query: letters, digits, dot, dash and underscore only.
     static readonly Regex NamePattern = new("^[A-Za-z0-9._-]{1,100}$", RegexOptions.CultureInvariant);
 
@@ -42,14 +40,10 @@ public sealed class LinkSettings
 
     public static LinkSettings LoadFile(string path)
     {
-        string text;
-        try
+        string? text = ContentFile.ReadText(path, out string? failure);
+        if (text == null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"Links: cannot read {path} ({e.Message}); the link controls are hidden");
+            Log.Warning($"Links: cannot read {path} ({failure}); the link controls are hidden");
             return new LinkSettings();
         }
         return Parse(text, path);
@@ -59,7 +53,7 @@ public sealed class LinkSettings
     {
         try
         {
-            using var doc = JsonDocument.Parse(text, Options);
+            using var doc = JsonDocument.Parse(text, ContentFile.JsonOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"Links: {source} is not an object of addresses; the link controls are hidden");
@@ -92,7 +86,7 @@ public sealed class LinkSettings
         }
         catch (JsonException e)
         {
-            Log.Warning($"Links: {source} is not valid JSON ({e.Message}); the link controls are hidden");
+            Log.Warning($"Links: {source} is not valid JSON ({ContentFile.Describe(e, text)}); the link controls are hidden");
             return new LinkSettings();
         }
     }
