@@ -51,6 +51,7 @@ public static class ClamSwapSceneBuilder
 
         BuildScreen(game, scenes);
         PrizePanelBuilder.Build();
+        SaveWarningBanner.Create();
     }
 
     static void BuildScreen(ClamMiniGameManager game, ScenesController scenes)

@@ -99,6 +99,7 @@ public static partial class MainMenuSceneBuilder
         AddMilestones(parts);
         AddSettings(parts);
         AddMiniGames(parts);
+        SaveWarningBanner.Create();
         // Texts filled by code follow the language's face too, so a language change redraws every text at once.
         LocalizedFaces.Cover(scene);
     }

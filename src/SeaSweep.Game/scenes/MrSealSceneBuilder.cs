@@ -56,6 +56,7 @@ public static class MrSealSceneBuilder
         }
         BuildScreen(game, scenes);
         PrizePanelBuilder.Build();
+        SaveWarningBanner.Create();
     }
 
     static void BuildScreen(MrSealMiniGameManager game, ScenesController scenes)

@@ -32,6 +32,7 @@ public static class RecycleFactorySceneBuilder
         managers.AddComponent<ScenesAudioTranstionController>();
         var scenes = managers.AddComponent<ScenesController>();
         SceneMusic.Add(SoundLibrary.MenuMusic, "FactoryMusic", managers);
+        SaveWarningBanner.Create();
 
         var canvas = UiKit.Canvas("FactoryCanvas");
         var root = canvas.Transform;
