@@ -76,4 +76,18 @@ public class WindowPictureTests
         Assert.True(water > 0.6, $"blue water above the horizon: {water:P0}");
         Assert.True(sand > 0.5, $"warm sand below it: {sand:P0}");
     }
+
+    [Fact]
+    public void WorldTexts_ShowInOpenWater_AndAreHiddenByWhatStandsInFront()
+    {
+        var img = Shot(Rendering.RenderCheckScene.Name, 5);
+        static bool Yellow((byte R, byte G, byte B) p) => p.R > 200 && p.G > 170 && p.B < 90;
+        // The open one high in the middle, about 80 pixels tall.
+        double open = Share(img, 560, 170, 720, 260, Yellow);
+        Assert.True(open > 0.08, $"the open text covers {open:P1} of its place");
+        // The one behind the left cube: not a yellow pixel on the cube.
+        double hidden = Share(img, 470, 325, 545, 395, Yellow);
+        Assert.True(hidden == 0, $"the text behind the cube shows through it: {hidden:P1}");
+        Near(img, 507, 360, Glow(Rendering.RenderCheckScene.Left), "the red cube (left)");
+    }
 }

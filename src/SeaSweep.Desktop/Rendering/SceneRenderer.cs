@@ -302,9 +302,11 @@ public sealed class SceneRenderer : IDisposable
             if (px < 4) continue;
             float fog = MathF.Exp(-0.004f * along);
             // The 2D projection maps z in [-1, 0] onto the depth range: z = -(ndc + 1) / 2 lands at the point's depth.
+            // rlgl gives every 2D vertex the batch's running depth, which starts at -1: the shift makes up for it, or
+            // every text would land behind the far plane and never show.
             float ndcZ = Math.Clamp(clip.Z / clip.W, -1f, 1f);
             Rlgl.PushMatrix();
-            Rlgl.Translatef(0, 0, -(ndcZ + 1f) * 0.5f);
+            Rlgl.Translatef(0, 0, 1f - (ndcZ + 1f) * 0.5f);
             TextDrawHook?.Invoke(t.Text, new Vector2(sx, sy), px, t.Color.WithAlpha(t.Color.A * Math.Clamp(fog * 1.2f, 0, 1)), t.OutlineColor);
             Rlgl.DrawRenderBatchActive();
             Rlgl.PopMatrix();
