@@ -245,7 +245,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         LastDrawCalls = calls;
 
-        DrawTexts(cam, mirroredProj, view, width, height, eye, forward);
+        DrawTexts(cam, mirroredProj, view, width, height, eye, forward, clearUntil);
     }
 
     /// <summary>
@@ -277,7 +277,9 @@ public sealed class SceneRenderer : IDisposable
     /// world: each is put at its point's depth and tested against the scene's depth buffer, so an obstacle in front
     /// hides it, and the interface, drawn afterwards, always covers it.
     /// </summary>
-    void DrawTexts(Camera cam, Matrix4x4 proj, Matrix4x4 view, int width, int height, Vector3 eye, Vector3 forward)
+    /// <para>A sign fades out as the player comes up to it (<see cref="SightLine.TextShare"/>), so a gate's label never
+    /// swells over the interface as the camera goes through the gate.</para>
+    void DrawTexts(Camera cam, Matrix4x4 proj, Matrix4x4 view, int width, int height, Vector3 eye, Vector3 forward, float clearUntil)
     {
         var texts = RenderRegistry.Texts;
         if (texts.Count == 0) return;
@@ -293,6 +295,8 @@ public sealed class SceneRenderer : IDisposable
             var p = t.Transform.Position;
             float along = Vector3.Dot(p - eye, forward);
             if (along < cam.NearClip || along > cam.FarClip) continue;
+            float passing = SightLine.TextShare(t, along, clearUntil);
+            if (passing <= 0f) continue;
             var clip = Vector4.Transform(new Vector4(p, 1), viewProj);
             if (clip.W <= 0) continue;
             float sx = (clip.X / clip.W * 0.5f + 0.5f) * width;
@@ -307,7 +311,8 @@ public sealed class SceneRenderer : IDisposable
             float ndcZ = Math.Clamp(clip.Z / clip.W, -1f, 1f);
             Rlgl.PushMatrix();
             Rlgl.Translatef(0, 0, 1f - (ndcZ + 1f) * 0.5f);
-            TextDrawHook?.Invoke(t.Text, new Vector2(sx, sy), px, t.Color.WithAlpha(t.Color.A * Math.Clamp(fog * 1.2f, 0, 1)), t.OutlineColor);
+            TextDrawHook?.Invoke(t.Text, new Vector2(sx, sy), px, t.Color.WithAlpha(t.Color.A * passing * Math.Clamp(fog * 1.2f, 0, 1)),
+                t.OutlineColor.WithAlpha(t.OutlineColor.A * passing));
             Rlgl.DrawRenderBatchActive();
             Rlgl.PopMatrix();
         }

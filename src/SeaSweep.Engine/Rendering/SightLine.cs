@@ -37,4 +37,19 @@ public static class SightLine
     /// <summary>Whether a part at <paramref name="along"/> (its centre's distance on the forward axis) is left out.</summary>
     public static bool IsLeftOut(float along, float radius, float clearUntil) =>
         clearUntil > 0f && (along + radius < clearUntil || (along < clearUntil && radius <= MaxPartRadius));
+
+    /// <summary>How far ahead of the player a sign (<see cref="Text3D.FadesBeforeThePlayer"/>) is gone, and over how many units it fades.</summary>
+    public const float SignGoneAhead = 10f, SignFadeSpan = 10f;
+
+    /// <summary>
+    /// How much of a world text at <paramref name="along"/> is drawn, 0 to 1. A sign fades out as the player comes up
+    /// to it: close to the camera it would swell over the counters along the top. Other texts (the count over the
+    /// player) are drawn whole.
+    /// </summary>
+    public static float TextShare(Text3D text, float along, float clearUntil)
+    {
+        if (!text.FadesBeforeThePlayer || clearUntil <= 0f) return 1f;
+        float ahead = along - (clearUntil + Margin);
+        return Math.Clamp((ahead - SignGoneAhead) / SignFadeSpan, 0f, 1f);
+    }
 }

@@ -247,6 +247,6 @@ public sealed class LevelContent
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
-        return go.AddComponent(new Text3D { Size = 5f, Color = new Color(1f, 0.95f, 0.6f) });
+        return go.AddComponent(new Text3D { Size = 5f, Color = new Color(1f, 0.95f, 0.6f), FadesBeforeThePlayer = true });
     }
 }

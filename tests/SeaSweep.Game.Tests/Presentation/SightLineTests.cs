@@ -72,4 +72,42 @@ public class SightLineTests : RunScenePresentationBase
         Assert.True(blindWithout > 10, $"the fixture never passed a part on the sight line ({blindWithout} frames)");
         Assert.True(blindWith == 0, $"{blindWith} frames with a drawn part on the sight line: {string.Join(", ", seen.Distinct().Take(12))}");
     }
+
+    [Fact]
+    public void ThroughTheBonus_GateLabelsFadeOutBeforeThePlayerReachesThem_TheCountOverThePlayerStays()
+    {
+        Load(4, bot: true);
+        Collider.isTesting = true;
+        StartRun();
+        RunUntil(() => Collider.isBonus, 400f, "the bonus section");
+        int seenAhead = 0, near = 0, counts = 0;
+        for (int frame = 0; frame < 60 * 12 && Events.Count == 0; frame++)
+        {
+            Tick();
+            var cam = Camera.Main!;
+            var eye = cam.Transform.Position;
+            var forward = Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation);
+            float clearUntil = SightLine.ClearUntil(cam, eye, forward);
+            float playerAlong = Vector3.Dot(Player.Transform.Position - eye, forward);
+            foreach (var t in RenderRegistry.Texts)
+            {
+                if (!t.IsVisible) continue;
+                float along = Vector3.Dot(t.Transform.Position - eye, forward);
+                float share = SightLine.TextShare(t, along, clearUntil);
+                if (!t.FadesBeforeThePlayer)
+                {
+                    counts++;
+                    Assert.Equal(1f, share);
+                    continue;
+                }
+                if (along > playerAlong + 40f && share == 1f) seenAhead++;
+                if (along < playerAlong + SightLine.SignGoneAhead)
+                {
+                    near++;
+                    Assert.True(share == 0f, $"'{t.Text}' {along - playerAlong:0.0} ahead of the player drawn at {share:P0}");
+                }
+            }
+        }
+        Assert.True(seenAhead > 30 && near > 3 && counts > 0, $"labels seen ahead in {seenAhead} frames, near in {near}; counts {counts}");
+    }
 }
