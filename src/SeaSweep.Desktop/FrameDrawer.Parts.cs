@@ -3,7 +3,7 @@ using SeaSweep.Desktop.Audio;
 using SeaSweep.Desktop.Input;
 using SeaSweep.Desktop.Text;
 using SeaSweep.Engine;
-using SeaSweep.Engine.Audio.Synth;
+using SeaSweep.Game;
 
 namespace SeaSweep.Desktop;
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using SeaSweep.Engine;
 using SeaSweep.Engine.Audio.Synth;
+using SeaSweep.Game;
 
 namespace SeaSweep.Desktop.Audio;
 
@@ -51,7 +52,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public AudioClip Load(SoundId id, string name, byte[] wav)
     {
         float length = Math.Max(0, wav.Length - 44) / 2f / SoundSynth.DefaultSampleRate;
-        var loaded = new LoadedSound { IsMusic = SoundSynth.IsLoop(id) };
+        var loaded = new LoadedSound { IsMusic = SoundCatalog.IsLoop(id) };
         if (loaded.IsMusic)
         {
             loaded.MusicBytes = wav;

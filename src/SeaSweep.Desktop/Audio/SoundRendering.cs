@@ -1,5 +1,6 @@
 using SeaSweep.Engine;
 using SeaSweep.Engine.Audio.Synth;
+using SeaSweep.Game;
 
 namespace SeaSweep.Desktop.Audio;
 
@@ -21,7 +22,7 @@ public static class SoundRendering
         // The synthesizer keeps no state, so sounds render side by side.
         Parallel.For(0, ids.Length, i =>
         {
-            try { wavs[i] = SoundSynth.ToWav(SoundSynth.Render(ids[i]), SoundSynth.DefaultSampleRate); }
+            try { wavs[i] = SoundSynth.ToWav(SoundCatalog.Render(ids[i]), SoundSynth.DefaultSampleRate); }
             catch (Exception e) { Log.Error($"Sound {ids[i]} could not be synthesized: {e.Message}"); }
         });
         var result = new Dictionary<SoundId, byte[]>(ids.Length);

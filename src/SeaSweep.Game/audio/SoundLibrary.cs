@@ -98,7 +98,7 @@ public static class SoundLibrary
         LevelMusic = BonusMusic = MenuMusic = null;
     }
 
-    static AudioClip Silent(SoundId id, string name) => new(name, SoundSynth.DurationSeconds(id), SoundSynth.DefaultSampleRate);
+    static AudioClip Silent(SoundId id, string name) => new(name, SoundCatalog.DurationSeconds(id), SoundSynth.DefaultSampleRate);
 
     static AudioClip? LoadOne(Func<SoundId, string, AudioClip?> loader, SoundId id, string name)
     {

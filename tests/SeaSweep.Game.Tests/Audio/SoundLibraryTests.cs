@@ -26,10 +26,10 @@ public class SoundLibraryTests : GameTestBase
         SoundLibrary.LoadSilent();
         Assert.True(SoundLibrary.IsComplete);
         foreach (var c in SoundLibrary.AllEffects)
-            Assert.Equal(SoundSynth.DurationSeconds(SoundLibrary.SoundOf(c)), SoundLibrary.Get(c)!.Length);
-        Assert.Equal(SoundSynth.DurationSeconds(SoundId.LevelMusic), SoundLibrary.LevelMusic!.Length);
-        Assert.Equal(SoundSynth.DurationSeconds(SoundId.BonusMusic), SoundLibrary.BonusMusic!.Length);
-        Assert.Equal(SoundSynth.DurationSeconds(SoundId.MenuMusic), SoundLibrary.MenuMusic!.Length);
+            Assert.Equal(SoundCatalog.DurationSeconds(SoundLibrary.SoundOf(c)), SoundLibrary.Get(c)!.Length);
+        Assert.Equal(SoundCatalog.DurationSeconds(SoundId.LevelMusic), SoundLibrary.LevelMusic!.Length);
+        Assert.Equal(SoundCatalog.DurationSeconds(SoundId.BonusMusic), SoundLibrary.BonusMusic!.Length);
+        Assert.Equal(SoundCatalog.DurationSeconds(SoundId.MenuMusic), SoundLibrary.MenuMusic!.Length);
 
         var coin = SoundLibrary.Get(Clips.Coin);
         var menu = SoundLibrary.MenuMusic;

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace SeaSweep.Engine.Audio.Synth;
 
 /// <summary>Feedback delay with a one-pole lowpass inside the loop, so every repeat is duller than the last.</summary>
-internal sealed class EchoLine : IEffect
+public sealed class EchoLine : IEffect
 {
     readonly float[] _line;
     readonly float _feedback;

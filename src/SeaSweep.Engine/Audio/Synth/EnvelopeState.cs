@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace SeaSweep.Engine.Audio.Synth;
 
 /// <summary>Runs an <see cref="Envelope"/> a block at a time, one tight loop per stage.</summary>
-internal struct EnvelopeState
+public struct EnvelopeState
 {
     const double MinusSixtyDb = 6.907755;
 

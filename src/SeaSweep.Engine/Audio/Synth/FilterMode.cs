@@ -1,6 +1,6 @@
 namespace SeaSweep.Engine.Audio.Synth;
 
-internal enum FilterMode
+public enum FilterMode
 {
     Lowpass,
     Bandpass,

@@ -1,7 +1,7 @@
 namespace SeaSweep.Engine.Audio.Synth;
 
 /// <summary>Places notes and hits on a music loop by beat rather than by second.</summary>
-internal sealed class LoopWriter(MixBuffer mix, LoopMeter meter)
+public sealed class LoopWriter(MixBuffer mix, LoopMeter meter)
 {
     public double Seconds(double beats) => beats * meter.BeatSeconds;
 

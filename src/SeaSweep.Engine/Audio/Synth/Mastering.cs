@@ -6,7 +6,7 @@ namespace SeaSweep.Engine.Audio.Synth;
 /// Last stage of every clip: remove DC, fade the edges of one-shots, then in one pass tame peaks with a soft
 /// knee, set the level and convert to 16-bit.
 /// </summary>
-internal static class Mastering
+public static class Mastering
 {
     /// <summary>Nothing leaves the synth louder than this (fraction of full scale).</summary>
     public const float MaxPeak = 0.89f;

@@ -6,7 +6,7 @@ namespace SeaSweep.Engine.Audio.Synth;
 /// The mono mix of one clip: a dry track plus echo and reverb sends. In a loop, anything that runs past the
 /// end (a note's release, the reverb tail) wraps round to the start, so the last sample flows into the first.
 /// </summary>
-internal sealed class MixBuffer
+public sealed class MixBuffer
 {
     // cutoff and sweep coefficients are refreshed this often rather than every sample
     const int ControlInterval = 32;

@@ -1,7 +1,7 @@
 namespace SeaSweep.Engine.Audio.Synth;
 
 /// <summary>Filtered seeded noise with a sweeping cutoff: whooshes, bubbles fizz, shells scraping, drums.</summary>
-internal sealed record NoiseBurst
+public sealed record NoiseBurst
 {
     public FilterMode Mode { get; init; } = FilterMode.Bandpass;
     public double CutoffHz { get; init; } = 1000;

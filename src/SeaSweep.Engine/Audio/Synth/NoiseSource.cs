@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace SeaSweep.Engine.Audio.Synth;
 
 /// <summary>Seeded white noise (xorshift32), so every render of a sound is identical.</summary>
-internal struct NoiseSource
+public struct NoiseSource
 {
     uint _state;
 

@@ -6,7 +6,7 @@ namespace SeaSweep.Engine.Audio.Synth;
 /// Melodies written as text: "E5:1 G5:0.5 R:0.5", one note name (or R for a rest) and its length in beats per
 /// entry; "|" may mark bar lines for the reader and is skipped.
 /// </summary>
-internal static class NoteTable
+public static class NoteTable
 {
     public static Note[] Parse(string table)
     {

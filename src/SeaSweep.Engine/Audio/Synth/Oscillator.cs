@@ -7,7 +7,7 @@ namespace SeaSweep.Engine.Audio.Synth;
 /// into harsh whistles. The sine is a refined parabola (within 0.11 % of the true curve, harmonics near -60 dB):
 /// render time at start-up is dominated by sines, and this is several times cheaper than Math.Sin.
 /// </summary>
-internal static class Oscillator
+public static class Oscillator
 {
     /// <summary>sin(2π·phase) for any phase.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -1,7 +1,7 @@
 namespace SeaSweep.Engine.Audio.Synth;
 
 /// <summary>Note names ("C4", "F#3", "Bb5") and MIDI numbers to frequencies, equal temperament at A4 = 440 Hz.</summary>
-internal static class Pitch
+public static class Pitch
 {
     public static double Hz(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
 

@@ -6,7 +6,7 @@ namespace SeaSweep.Engine.Audio.Synth;
 /// Small Schroeder reverb: four damped combs in parallel, two allpasses in series, run a block at a time so it
 /// stays cheap enough for every clip at start-up.
 /// </summary>
-internal sealed class Reverb : IEffect
+public sealed class Reverb : IEffect
 {
     static readonly int[] CombLengths = [1116, 1188, 1277, 1356];
     static readonly int[] AllpassLengths = [556, 441];

@@ -4,7 +4,7 @@ namespace SeaSweep.Engine.Audio.Synth;
 /// Room for <see cref="Reverb"/>: <paramref name="Size"/> (0..1) sets the tail length, <paramref name="Damping"/>
 /// (0..1) how quickly the highs die in it.
 /// </summary>
-internal readonly record struct ReverbSettings(float Size, float Damping)
+public readonly record struct ReverbSettings(float Size, float Damping)
 {
     /// <summary>A dull, medium tail (about a second): sounds heard through water.</summary>
     public static ReverbSettings Water => new(0.5f, 0.55f);

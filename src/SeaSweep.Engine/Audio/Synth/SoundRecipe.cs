@@ -1,7 +1,7 @@
 namespace SeaSweep.Engine.Audio.Synth;
 
 /// <summary>How one sound is made: its length, its final peak level and the code that writes it into the mix.</summary>
-internal sealed record SoundRecipe(double Seconds, float Level, Action<MixBuffer> Compose, LoopMeter? Meter = null)
+public sealed record SoundRecipe(double Seconds, float Level, Action<MixBuffer> Compose, LoopMeter? Meter = null)
 {
     public bool IsLoop => Meter.HasValue;
 

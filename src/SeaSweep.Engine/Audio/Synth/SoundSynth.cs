@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace SeaSweep.Engine.Audio.Synth;
 
 /// <summary>
-/// Makes the game's sound effects and music loops in code at start-up: mono 16-bit PCM, the same samples on
+/// Makes sound effects and music loops in code from recipes: mono 16-bit PCM, the same samples on
 /// every run. Holds no state, so sounds may be rendered on several threads at once.
 /// </summary>
 public static class SoundSynth
@@ -14,33 +14,15 @@ public static class SoundSynth
 
     const int WavHeaderBytes = 44;
 
-    /// <summary>
-    /// Renders one sound as mono 16-bit samples. A rate outside 8–192 kHz is logged and replaced by 44.1 kHz;
-    /// an unknown id is logged and gives 10 ms of silence.
-    /// </summary>
-    public static short[] Render(SoundId id, int sampleRate = DefaultSampleRate)
+    /// <summary>Renders one recipe as mono 16-bit samples. A rate outside 8–192 kHz is logged and replaced by 44.1 kHz.</summary>
+    public static short[] Render(SoundRecipe recipe, int sampleRate = DefaultSampleRate)
     {
+        ArgumentNullException.ThrowIfNull(recipe);
         int rate = CheckRate(sampleRate, nameof(Render));
-        if (!SoundCatalog.TryGet(id, out SoundRecipe recipe))
-        {
-            Log.Error($"SoundSynth: no sound for id {(int)id}; rendering silence");
-            return new short[rate / 100];
-        }
         var mix = new MixBuffer((int)Math.Round(recipe.Seconds * rate), rate, recipe.IsLoop);
         recipe.Compose(mix);
         return Mastering.Finish(mix.Mixdown(), rate, recipe.Level, recipe.IsLoop);
     }
-
-    /// <summary>Length in seconds of the clip <see cref="Render"/> makes (a loop's length is whole bars); 0 for an unknown id.</summary>
-    public static float DurationSeconds(SoundId id)
-    {
-        if (SoundCatalog.TryGet(id, out SoundRecipe recipe)) return (float)recipe.Seconds;
-        Log.Warning($"SoundSynth: no sound for id {(int)id}; its length reads as 0");
-        return 0;
-    }
-
-    /// <summary>True for the music loops, which are made to play round without a seam.</summary>
-    public static bool IsLoop(SoundId id) => SoundCatalog.TryGet(id, out SoundRecipe recipe) && recipe.IsLoop;
 
     /// <summary>
     /// Wraps interleaved 16-bit samples in a PCM RIFF/WAVE file (44-byte header, little-endian). Bad arguments are
@@ -93,7 +75,8 @@ public static class SoundSynth
         return wav;
     }
 
-    static int CheckRate(int sampleRate, string caller)
+    /// <summary>The rate itself when it is in range, else 44.1 kHz with a logged error naming the caller.</summary>
+    public static int CheckRate(int sampleRate, string caller)
     {
         if (sampleRate is >= MinSampleRate and <= MaxSampleRate) return sampleRate;
         Log.Error($"SoundSynth.{caller}: sample rate {sampleRate} Hz is outside {MinSampleRate}-{MaxSampleRate}; using {DefaultSampleRate}");

@@ -6,7 +6,7 @@ namespace SeaSweep.Engine.Audio.Synth;
 /// Two-pole state-variable filter (trapezoidal form): stays stable while the cutoff sweeps, which whooshes
 /// and brass swells do constantly. Bandpass is scaled to unity gain at the centre.
 /// </summary>
-internal struct StateVariableFilter
+public struct StateVariableFilter
 {
     readonly FilterMode _mode;
     readonly int _rate;

@@ -4,7 +4,7 @@ namespace SeaSweep.Engine.Audio.Synth;
 /// One pitched voice: oscillator, optional glide, vibrato, unison detune, FM and a lowpass that can open with
 /// the envelope. Recipes keep a few of these as instruments and vary them with <c>with</c>.
 /// </summary>
-internal sealed record Tone
+public sealed record Tone
 {
     public Waveform Wave { get; init; } = Waveform.Sine;
     public double Hz { get; init; } = 440;

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace SeaSweep.Engine.Audio.Synth;
 
 /// <summary>Slow amplitude wobble; depth 0 leaves the block untouched.</summary>
-internal struct Tremolo
+public struct Tremolo
 {
     readonly float _half;
     readonly float _step;

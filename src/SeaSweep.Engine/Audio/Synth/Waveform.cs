@@ -1,6 +1,6 @@
 namespace SeaSweep.Engine.Audio.Synth;
 
-internal enum Waveform
+public enum Waveform
 {
     Sine,
     Triangle,

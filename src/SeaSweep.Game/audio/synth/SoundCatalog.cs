@@ -1,7 +1,13 @@
-namespace SeaSweep.Engine.Audio.Synth;
+using SeaSweep.Engine;
+using SeaSweep.Engine.Audio.Synth;
 
-/// <summary>Which recipe makes each sound, how long it is and how loud it ends up.</summary>
-internal static class SoundCatalog
+namespace SeaSweep.Game;
+
+/// <summary>
+/// Which recipe makes each of the game's sounds, how long it is and how loud it ends up; the engine's
+/// <see cref="SoundSynth"/> renders them. Holds no state, so sounds may be rendered on several threads at once.
+/// </summary>
+public static class SoundCatalog
 {
     static readonly Dictionary<SoundId, SoundRecipe> Recipes = new()
     {
@@ -30,4 +36,23 @@ internal static class SoundCatalog
     };
 
     public static bool TryGet(SoundId id, out SoundRecipe recipe) => Recipes.TryGetValue(id, out recipe!);
+
+    /// <summary>Renders one sound as mono 16-bit samples; an unknown id is logged and gives 10 ms of silence.</summary>
+    public static short[] Render(SoundId id, int sampleRate = SoundSynth.DefaultSampleRate)
+    {
+        if (TryGet(id, out SoundRecipe recipe)) return SoundSynth.Render(recipe, sampleRate);
+        Log.Error($"SoundCatalog: no sound for id {(int)id}; rendering silence");
+        return new short[SoundSynth.CheckRate(sampleRate, nameof(Render)) / 100];
+    }
+
+    /// <summary>Length in seconds of the clip <see cref="Render"/> makes (a loop's length is whole bars); 0 for an unknown id.</summary>
+    public static float DurationSeconds(SoundId id)
+    {
+        if (TryGet(id, out SoundRecipe recipe)) return (float)recipe.Seconds;
+        Log.Warning($"SoundCatalog: no sound for id {(int)id}; its length reads as 0");
+        return 0;
+    }
+
+    /// <summary>True for the music loops, which are made to play round without a seam.</summary>
+    public static bool IsLoop(SoundId id) => TryGet(id, out SoundRecipe recipe) && recipe.IsLoop;
 }

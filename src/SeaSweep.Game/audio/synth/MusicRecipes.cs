@@ -1,4 +1,6 @@
-namespace SeaSweep.Engine.Audio.Synth;
+using SeaSweep.Engine.Audio.Synth;
+
+namespace SeaSweep.Game;
 
 /// <summary>
 /// The three music loops. Each is a whole number of bars; notes and tails that run past the end wrap to the

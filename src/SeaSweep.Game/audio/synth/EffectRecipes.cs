@@ -1,4 +1,6 @@
-namespace SeaSweep.Engine.Audio.Synth;
+using SeaSweep.Engine.Audio.Synth;
+
+namespace SeaSweep.Game;
 
 /// <summary>
 /// The one-shot sound effects. Times are in seconds from the start of the clip; each clip is long enough for
