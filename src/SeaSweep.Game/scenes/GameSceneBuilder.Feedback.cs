@@ -50,8 +50,9 @@ public static partial class GameSceneBuilder
                      (new Vector2(0, 0.86f), new Vector2(1, 1)), (new Vector2(0, 0), new Vector2(1, 0.14f)) })
         {
             var band = UIFactory.CreateImage("Band", flash.Transform, glow);
-            band.RectTransform.SetAnchors(min, max);
+            // Stretch first: it anchors to the whole screen, and the band is only its edge.
             band.RectTransform.Stretch();
+            band.RectTransform.SetAnchors(min, max);
             band.RaycastTarget = false;
         }
         flash.GameObject.AddComponent(new HitFlash { group = group });

@@ -83,4 +83,21 @@ public class RunFeedbackTests : RunScenePresentationBase
             Run(0.15f);
         }
     }
+
+    [Fact]
+    public void TheHitGlow_LiesAlongTheEdges_AndLeavesTheMiddleClear()
+    {
+        Load(3);
+        UIScreen.Set(1920, 1080);
+        var bands = World.Find("HitFlash", true)!.GetComponentsInChildren<SeaSweep.Engine.UI.Image>(true);
+        Assert.Equal(4, bands.Length);
+        var middle = new SeaSweep.Engine.UI.UIRect(1920 * 0.2f, 1080 * 0.2f, 1920 * 0.6f, 1080 * 0.6f);
+        foreach (var band in bands)
+        {
+            var r = band.RectTransform.GetWorldRect();
+            Assert.True(r.Width * r.Height > 0, "a band of no size");
+            Assert.False(r.Overlaps(middle), $"a band over the middle of the screen: {r}");
+            Assert.True(MathF.Min(r.Width / 1920f, r.Height / 1080f) <= 0.15f, $"a band wider than an edge: {r}");
+        }
+    }
 }
