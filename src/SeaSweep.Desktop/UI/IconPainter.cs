@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SeaSweep.Engine.UI;
+using SeaSweep.Game;
 using RColor = Raylib_cs.Color;
 
 namespace SeaSweep.Desktop.UI;

@@ -14,7 +14,7 @@ public sealed class Image : Graphic
     /// <summary>A named picture the host provides; null draws the icon or the plain colour.</summary>
     public string? Sprite { get; set; }
 
-    /// <summary>An id from <see cref="Icons"/>, drawn by the host in code; null for none.</summary>
+    /// <summary>An icon id (the game keeps its list), drawn by the host in code; null for none.</summary>
     public string? Icon { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;

@@ -21,7 +21,7 @@ public abstract class Milestone
     public string milestoneTitle = "";
 
     /// <summary>The picture on the card and in the prize panel.</summary>
-    public PrizePicture milestoneImage = PrizePicture.Of(Engine.UI.Icons.Milestone);
+    public PrizePicture milestoneImage = PrizePicture.Of(Icons.Milestone);
 
     /// <summary>Waste units needed beyond those of every milestone before it, before the cost factor.</summary>
     public int milestoneTotalWasteToUnlock;

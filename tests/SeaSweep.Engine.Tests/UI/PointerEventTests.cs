@@ -234,7 +234,7 @@ public class PointerEventTests
         var canvas = UIFixture.Canvas();
         var box = UIFixture.Box("sound", canvas.Transform, 0, 0, 100, 100);
         var toggle = box.GameObject.AddComponent<Toggle>();
-        var tick = UIFactory.CreateImage("tick", box.Transform, Color.Green, Icons.Tick);
+        var tick = UIFactory.CreateImage("tick", box.Transform, Color.Green, "tick");
         tick.RaycastTarget = false;
         toggle.Checkmark = tick;
         toggle.SetIsOnWithoutNotify(true);

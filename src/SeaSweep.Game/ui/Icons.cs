@@ -1,6 +1,9 @@
-namespace SeaSweep.Engine.UI;
+namespace SeaSweep.Game;
 
-/// <summary>Ids of the interface icons. The host draws each in code, in one style, inside the image's rectangle.</summary>
+/// <summary>
+/// Ids of the game's interface icons, set as an <see cref="SeaSweep.Engine.UI.Image"/>'s icon. The host draws each
+/// in code, in one style, inside the image's rectangle.
+/// </summary>
 public static class Icons
 {
     public const string Waste = "waste";
