@@ -14,7 +14,7 @@ public sealed partial class FrameDrawer
     /// <summary>Raised when the drawing area changes size (layouts that depend on the aspect re-apply).</summary>
     public static event Action<int, int>? Resized;
 
-    void OnInitUi(HostOptions options)
+    void InitUi()
     {
         TextLayout.DefaultMeasurer = new FontMeasurer(_fonts);
         _ui = new UIRenderer(_fonts);
@@ -24,24 +24,9 @@ public sealed partial class FrameDrawer
         UIScreen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    int _fontLanguage;
-
-    // The interface language decides which face draws texts that name no font of their own; a CJK or Thai face
-    // loads on first use. Checked again just before drawing, so a change made in this frame's tick draws in it.
-    void SyncFontLanguage()
+    /// <summary>Before the tick: the interface takes this frame's screen size and says when it changed.</summary>
+    public void BeforeTick()
     {
-        int language = SeaSweep.Game.LocalizationSystem.instance is { IsDestroyed: false } loc ? (int)loc.currentLanguage : 1;
-        if (language < 1 || language > 13) language = 1;
-        if (language != _fontLanguage)
-        {
-            _fontLanguage = language;
-            _fonts.SetLanguage(language);
-        }
-    }
-
-    void OnBeforeTickUi()
-    {
-        SyncFontLanguage();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         UIScreen.Set(w, h);
         if (w != _lastW || h != _lastH)
@@ -50,15 +35,5 @@ public sealed partial class FrameDrawer
             _lastW = w; _lastH = h;
             if (!first) Resized?.Invoke(w, h);
         }
-        UIInput.PointerPosition = Raylib.GetMousePosition(); // the buttons came with the device input
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) UIInput.AddScroll(wheel);
-        UIEvents.Process();
-    }
-
-    void OnDrawUi(int width, int height)
-    {
-        SyncFontLanguage();
-        _ui?.Draw();
     }
 }

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using SeaSweep.Desktop.Audio;
+using SeaSweep.Desktop.Input;
 using SeaSweep.Desktop.Rendering;
+using SeaSweep.Desktop.Text;
 using SeaSweep.Engine;
 using SeaSweep.Engine.Storage;
 
@@ -39,8 +42,15 @@ public static class WindowHost
         Raylib.SetTargetFPS(options.Frames != null && options.FixedDt != null ? 0 : 60);
         if (options.Fullscreen) ToggleFullscreen();
 
+        // Desktop services beside the drawing, each called here in the order a frame needs them.
+        var fonts = new FontChoice();
+        fonts.Init();
+        var input = new DesktopInput();
+        input.StickFlick += SeaSweep.Game.GestureLayer.Inject;
+        var sound = new DesktopSound();
         var frame = new FrameDrawer();
-        frame.Init(options);
+        frame.Init(fonts.Fonts);
+        sound.Start(options);
         using var trace = options.InputTrace != null ? new Input.InputTrace(options.InputTrace) : null;
 
         SceneManager.LoadSceneNow(startScene);
@@ -66,13 +76,22 @@ public static class WindowHost
             }
 
             float dt = options.FixedDt ?? Raylib.GetFrameTime();
+            // Input is read before the tick so the game sees this frame's presses.
+            sound.OpenWhenReady();
+            input.Poll();
+            fonts.FollowLanguage();
             frame.BeforeTick();
+            input.PollInterface();
             GameLoop.Tick(dt);
             presses.AfterTick(frameNo);
 
             bool last = options.Frames is int n && frameNo + 1 >= n;
             Raylib.BeginDrawing();
-            frame.Draw(dt);
+            frame.DrawWorld(dt);
+            sound.Update();
+            // Checked again just before the interface is drawn, so a language change made in this tick draws in it.
+            fonts.FollowLanguage();
+            frame.DrawInterface();
             Raylib.EndDrawing();
             trace?.FrameShown(frameNo);
             if (first)
@@ -96,6 +115,8 @@ public static class WindowHost
         }
         KeyValueStore.Current.Flush();
         frame.Shutdown();
+        sound.Dispose();
+        fonts.Dispose();
         frame.Dispose(); // GPU resources go before the context does
         Raylib.CloseWindow();
         return 0;

@@ -108,6 +108,18 @@ public sealed class DesktopInput
         StickFlick?.Invoke(dir);
     }
 
+    /// <summary>
+    /// The interface's pointer and wheel, then its events: after <see cref="Poll"/> and once the interface knows this
+    /// frame's screen size. The buttons came with <see cref="Poll"/>.
+    /// </summary>
+    public void PollInterface()
+    {
+        UIInput.PointerPosition = Raylib.GetMousePosition();
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) UIInput.AddScroll(wheel);
+        UIEvents.Process();
+    }
+
     /// <summary>Raised once per flick of the left stick, with its direction.</summary>
     public event Action<SwipeDirection>? StickFlick;
 

@@ -1,44 +1,37 @@
 using System.Diagnostics;
-using SeaSweep.Desktop.Audio;
-using SeaSweep.Desktop.Input;
-using SeaSweep.Desktop.Text;
 using SeaSweep.Engine;
 using SeaSweep.Game;
 
-namespace SeaSweep.Desktop;
+namespace SeaSweep.Desktop.Audio;
 
-public sealed partial class FrameDrawer
+/// <summary>
+/// The window's sound: silent clips of the right lengths at once, then the device and the synthesized samples once
+/// the synthesis started before the window is done; a sound check plays every effect when asked.
+/// </summary>
+public sealed class DesktopSound : IDisposable
 {
-    readonly FontManager _fonts = new();
-    readonly DesktopInput _input = new();
     RaylibAudioBackend? _audio;
     bool _soundCheck;
     int _soundCheckPlayed;
-
-    public FontManager Fonts => _fonts;
-    public DesktopInput Input => _input;
+    Task<Dictionary<SoundId, byte[]>>? _pendingSounds;
+    readonly Stopwatch _soundWait = Stopwatch.StartNew();
 
     /// <summary>The synthesized sounds by id, once loaded (empty without a sound device).</summary>
     public static readonly Dictionary<SoundId, AudioClip> LoadedSounds = new();
 
-    void OnInit(HostOptions options)
+    /// <summary>Raised once the device sounds exist, so the game's sound table can use them.</summary>
+    public static event Action<IReadOnlyDictionary<SoundId, AudioClip>>? SoundsLoaded;
+
+    public void Start(HostOptions options)
     {
-        _fonts.Init();
-        _scene.TextDrawHook = (text, at, size, color, outline) =>
-            _fonts.DrawCentered(text, at, size, Rendering.SceneRenderer.ToRaylib(color), true, Rendering.SceneRenderer.ToRaylib(outline));
-        _input.StickFlick += SeaSweep.Game.GestureLayer.Inject;
         _soundCheck = options.SoundCheck;
         // Silent clips of the right lengths at once; the device and the real samples follow when the synthesis is done.
-        SeaSweep.Game.SoundLibrary.LoadSilent();
+        SoundLibrary.LoadSilent();
         if (!options.NoSound) _pendingSounds = SoundRendering.Start();
-        OnInitUi(options);
     }
 
-    Task<Dictionary<SoundId, byte[]>>? _pendingSounds;
-    readonly Stopwatch _soundWait = Stopwatch.StartNew();
-
     /// <summary>Once the synthesized sounds are ready: opens the device, loads them and gives the game's clips their samples.</summary>
-    void OpenAudioWhenReady()
+    public void OpenWhenReady()
     {
         if (_pendingSounds is not { IsCompleted: true } task) return;
         _pendingSounds = null;
@@ -53,12 +46,12 @@ public sealed partial class FrameDrawer
         var sw = Stopwatch.StartNew();
         foreach (var (id, wav) in task.Result) LoadedSounds[id] = audio.Load(id, id.ToString(), wav);
         // The clips the game already holds (silent until now) get the device's sounds, so nobody has to ask again.
-        foreach (var clip in SeaSweep.Game.SoundLibrary.AllEffects)
-            if (SeaSweep.Game.SoundLibrary.Get(clip) is { } held && LoadedSounds.TryGetValue(SeaSweep.Game.SoundLibrary.SoundOf(clip), out var real))
+        foreach (var clip in SoundLibrary.AllEffects)
+            if (SoundLibrary.Get(clip) is { } held && LoadedSounds.TryGetValue(SoundLibrary.SoundOf(clip), out var real))
                 held.BackendHandle = real.BackendHandle;
-        GiveHandle(SeaSweep.Game.SoundLibrary.LevelMusic, SoundId.LevelMusic);
-        GiveHandle(SeaSweep.Game.SoundLibrary.BonusMusic, SoundId.BonusMusic);
-        GiveHandle(SeaSweep.Game.SoundLibrary.MenuMusic, SoundId.MenuMusic);
+        GiveHandle(SoundLibrary.LevelMusic, SoundId.LevelMusic);
+        GiveHandle(SoundLibrary.BonusMusic, SoundId.BonusMusic);
+        GiveHandle(SoundLibrary.MenuMusic, SoundId.MenuMusic);
 
         // Loops already going on the silent backend start again on the device; one-shots that were due are past.
         var loops = new List<AudioSource>();
@@ -75,17 +68,8 @@ public sealed partial class FrameDrawer
         if (held != null && LoadedSounds.TryGetValue(id, out var real)) held.BackendHandle = real.BackendHandle;
     }
 
-    /// <summary>Raised once the device sounds exist, so the game's sound table can use them.</summary>
-    public static event Action<IReadOnlyDictionary<SoundId, AudioClip>>? SoundsLoaded;
-
-    void OnBeforeTick()
-    {
-        OpenAudioWhenReady();
-        _input.Poll();
-        OnBeforeTickUi();
-    }
-
-    void OnDrawOverlay(int width, int height)
+    /// <summary>Once a frame: the output follows its sources, and the sound check plays its next effect.</summary>
+    public void Update()
     {
         AudioOutput.Update();
         if (_soundCheck && _audio != null && Time.FrameCount % 4 == 0 && _soundCheckPlayed < 19)
@@ -94,13 +78,7 @@ public sealed partial class FrameDrawer
             if (_audio.Play(null, LoadedSounds[id], 0.5f, 1f, false) > 0) _soundCheckPlayed++;
             if (_soundCheckPlayed == 19) Console.Out.WriteLine($"Sound check: played {_soundCheckPlayed} sounds");
         }
-        OnDrawUi(width, height);
     }
 
-    void OnShutdown()
-    {
-        _models?.Dispose();
-        _audio?.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _audio?.Dispose();
 }
