@@ -22,7 +22,7 @@ public sealed class NotifySendTests : IDisposable
         World.RethrowExceptions = true;
         KeyValueStore.Current = new MemoryKeyValueStore();
         Platform.Current = new HeadlessPlatform();
-        GameSession.ForcedLanguage = null;
+        GameStatics.Reset();
         _setClock = WallClock.UseManualClock(Noon);
         _record = Path.Combine(_dir, "record.txt");
         _capture = (l, t) => { lock (_lines) _lines.Add((l, t)); };

@@ -14,6 +14,7 @@ public class SettingsPlatformTests
         var lines = new List<string>();
         void Capture(LogLevel _, string t) { lock (lines) lines.Add(t); }
         World.Reset();
+        GameStatics.Reset();
         KeyValueStore.Current = new MemoryKeyValueStore();
         var (language, _) = DesktopPlatform.LanguageFromEnvironment(v => v == "LANG" ? "tr_TR.UTF-8" : null);
         Platform.Current = new HeadlessPlatform { SystemLanguage = language };

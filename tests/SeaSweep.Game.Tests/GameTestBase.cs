@@ -4,7 +4,7 @@ using SeaSweep.Game;
 
 namespace SeaSweep.Game.Tests;
 
-/// <summary>A clean engine, an empty in-memory store, a clean event bus and captured log lines for every test.</summary>
+/// <summary>A clean engine and game state, an empty in-memory store and captured log lines for every test.</summary>
 public abstract class GameTestBase : IDisposable
 {
     protected readonly MemoryKeyValueStore Store = new();
@@ -16,8 +16,7 @@ public abstract class GameTestBase : IDisposable
         World.Reset();
         World.RethrowExceptions = true;
         SceneManager.ClearRegistry();
-        EventManager.ClearAll();
-        GameplayManager.sameRun = false;
+        GameStatics.Reset();
         KeyValueStore.Current = Store;
         Platform.Current = new HeadlessPlatform();
         _capture = (l, t) => { lock (LogLines) LogLines.Add((l, t)); };
@@ -29,7 +28,7 @@ public abstract class GameTestBase : IDisposable
     {
         Log.LineWritten -= _capture;
         World.Reset();
-        EventManager.ClearAll();
+        GameStatics.Reset();
     }
 
     protected IEnumerable<string> Lines(string startsWith) => LogLines.Where(l => l.Text.StartsWith(startsWith)).Select(l => l.Text);
