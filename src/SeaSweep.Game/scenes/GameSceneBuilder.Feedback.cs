@@ -39,21 +39,26 @@ public static partial class GameSceneBuilder
             controller.pearlSprite = Icons.Pearl;
         }
 
-        // The glow: four soft bands along the edges, under every panel.
+        // The glow: soft bands along the edges, under every panel. Three layers a side, each a little wider and
+        // fainter in sum, so the red fades towards the middle instead of ending in a hard line.
         var flash = UIFactory.CreateRect("HitFlash", canvas.Transform);
         flash.Stretch();
         var group = flash.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
-        var glow = new Color(0.95f, 0.08f, 0.12f, 0.9f);
-        foreach (var (min, max) in new[] { (new Vector2(0, 0), new Vector2(0.09f, 1)), (new Vector2(0.91f, 0), new Vector2(1, 1)),
-                     (new Vector2(0, 0.86f), new Vector2(1, 1)), (new Vector2(0, 0), new Vector2(1, 0.14f)) })
+        var glow = new Color(0.95f, 0.08f, 0.12f, 0.42f);
+        foreach (float reach in new[] { 0.03f, 0.06f, 0.09f })
         {
-            var band = UIFactory.CreateImage("Band", flash.Transform, glow);
-            // Stretch first: it anchors to the whole screen, and the band is only its edge.
-            band.RectTransform.Stretch();
-            band.RectTransform.SetAnchors(min, max);
-            band.RaycastTarget = false;
+            float tall = reach * 1.6f;
+            foreach (var (min, max) in new[] { (new Vector2(0, 0), new Vector2(reach, 1)), (new Vector2(1 - reach, 0), new Vector2(1, 1)),
+                         (new Vector2(0, 1 - tall), new Vector2(1, 1)), (new Vector2(0, 0), new Vector2(1, tall)) })
+            {
+                var band = UIFactory.CreateImage("Band", flash.Transform, glow);
+                // Stretch first: it anchors to the whole screen, and the band is only its edge.
+                band.RectTransform.Stretch();
+                band.RectTransform.SetAnchors(min, max);
+                band.RaycastTarget = false;
+            }
         }
         flash.GameObject.AddComponent(new HitFlash { group = group });
         flash.Transform.SetAsFirstSibling();

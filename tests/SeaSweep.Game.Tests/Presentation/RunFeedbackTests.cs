@@ -90,7 +90,7 @@ public class RunFeedbackTests : RunScenePresentationBase
         Load(3);
         UIScreen.Set(1920, 1080);
         var bands = World.Find("HitFlash", true)!.GetComponentsInChildren<SeaSweep.Engine.UI.Image>(true);
-        Assert.Equal(4, bands.Length);
+        Assert.True(bands.Length >= 4, $"{bands.Length} bands");
         var middle = new SeaSweep.Engine.UI.UIRect(1920 * 0.2f, 1080 * 0.2f, 1920 * 0.6f, 1080 * 0.6f);
         foreach (var band in bands)
         {
