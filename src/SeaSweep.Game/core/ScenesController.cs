@@ -19,7 +19,7 @@ public partial class ScenesController : Behaviour
     {
         if (!SceneManager.IsRegistered(sceneNumber))
         {
-            Fallback($"build index {sceneNumber}");
+            Fallback($"build index {sceneNumber}", null);
             return;
         }
         Tweens.KillAll(false);
@@ -87,14 +87,14 @@ public partial class ScenesController : Behaviour
     bool CanLoad(string? sceneName)
     {
         if (!string.IsNullOrEmpty(sceneName) && SceneManager.IsRegistered(sceneName)) return true;
-        Fallback($"'{sceneName}'");
+        Fallback($"'{sceneName}'", sceneName);
         return false;
     }
 
-    void Fallback(string what)
+    void Fallback(string what, string? sceneName)
     {
         const string menu = ScenesDataStore.MainMenuSceneName;
-        if (what == $"'{menu}'" || !SceneManager.IsRegistered(menu))
+        if (sceneName == menu || !SceneManager.IsRegistered(menu))
         {
             Log.Error($"ScenesController: scene {what} is not built yet; staying in '{SceneManager.ActiveScene?.Name ?? "(none)"}'");
             return;

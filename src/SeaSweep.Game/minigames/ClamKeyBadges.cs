@@ -16,6 +16,11 @@ public sealed class ClamKeyBadges : Behaviour
     {
         if (manager == null || area == null) return;
         bool show = manager.isClickable;
+        if (!show)
+        {
+            foreach (var b in badges) if (b.GameObject.ActiveSelf) b.GameObject.SetActive(false);
+            return;
+        }
         var camera = Camera.Main;
         for (int i = 0; i < badges.Count; i++)
         {

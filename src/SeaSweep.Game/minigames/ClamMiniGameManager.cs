@@ -98,8 +98,8 @@ public sealed class ClamMiniGameManager : Behaviour
     public void FinishedShuffling()
     {
         isClickable = true;
-        int place = clamControllersList.OrderBy(c => c.Transform.Position.X).ToList().FindIndex(c => c.prize?.prizeType != PrizeType.None);
-        Log.Info($"Clam swap: shuffled; the prize is under clam {place + 1} from the left");
+        var prizeClam = clamControllersList.Find(c => c.prize?.prizeType != PrizeType.None);
+        if (prizeClam != null) Log.Info($"Clam swap: shuffled; the prize is under clam {ScreenOrder.PlaceOf(clamControllersList, prizeClam) + 1} from the left");
         _ui?.ShowChoosePickText();
         foreach (var clam in clamControllersList) clam.StartWiggle();
     }
@@ -136,7 +136,6 @@ public sealed class ClamMiniGameManager : Behaviour
     /// <summary>The clam showing at a screen position: 0 is the leftmost (keys 1–3 choose by what the player sees).</summary>
     public ClamController? ClamAtScreenPlace(int place)
     {
-        var ordered = clamControllersList.OrderBy(c => c.Transform.Position.X).ToList();
-        return place >= 0 && place < ordered.Count ? ordered[place] : null;
+        return ScreenOrder.AtPlace(clamControllersList, place);
     }
 }

@@ -41,12 +41,10 @@ public static class MiniGameExpiry
         }
         if ((raw & LocalFlag) != 0 || (raw & UtcFlag) != 0) return new DateTime(ticks, DateTimeKind.Utc);
         // a raw local clock reading, turned into UTC with today's offset
-        var local = new DateTime(ticks, DateTimeKind.Unspecified);
         var offset = TimeZoneInfo.Local.GetUtcOffset(WallClock.UtcNow);
         long utcTicks = ticks - offset.Ticks;
         if (utcTicks < 0) return DateTime.MinValue;
         if (utcTicks > DateTime.MaxValue.Ticks) return DateTime.MaxValue;
-        _ = local;
         return new DateTime(utcTicks, DateTimeKind.Utc);
     }
 

@@ -91,7 +91,6 @@ public sealed class MrSealMiniGameManager : Behaviour
     /// <summary>The box showing at a screen position: 0 is the leftmost.</summary>
     public GiftBoxController? BoxAtScreenPlace(int place)
     {
-        var ordered = giftBoxControllersList.OrderBy(b => b.Transform.Position.X).ToList();
-        return place >= 0 && place < ordered.Count ? ordered[place] : null;
+        return ScreenOrder.AtPlace(giftBoxControllersList, place);
     }
 }

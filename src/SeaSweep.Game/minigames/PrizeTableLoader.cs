@@ -11,11 +11,9 @@ namespace SeaSweep.Game;
 public static class PrizeTableLoader
 {
     public const string FileName = "prize_tables.json";
-    public const long MaxFileBytes = 1 << 20;
-
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
-    // duplicates allowed here: each entry names its own repeated field below
+    // a repeated field is refused per entry below, so the other prizes still load
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly HashSet<string> Fields = new(StringComparer.Ordinal) { "name", "currency", "min", "max", "model", "sprite" };
 
@@ -23,20 +21,6 @@ public static class PrizeTableLoader
     public static List<Prize> Load(string scene, string? path = null)
     {
         path ??= DefaultPath;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxFileBytes)
-            {
-                Log.Error($"Prize tables: {path} is {info.Length} bytes, more than the {MaxFileBytes} a table may have; no prizes");
-                return new List<Prize>();
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"Prize tables: cannot read {path} ({e.Message}); no prizes");
-            return new List<Prize>();
-        }
         string? text = ContentFile.ReadText(path, out string? failure);
         if (text == null)
         {

@@ -21,13 +21,7 @@ public static class ClamSwapSceneBuilder
         stage.Camera.Transform.LocalRotation = MathX.Euler(16, 0, 0);
         stage.Camera.FieldOfView = 50;
 
-        var managers = new GameObject("Managers");
-        managers.AddComponent<ScenesAudioTranstionController>();
-        var scenes = managers.AddComponent<ScenesController>();
-        managers.AddComponent<MiniGameTimeManager>();
-        SceneMusic.Add(SoundLibrary.MenuMusic, "ClamMusic", managers);
-        managers.AddComponent<PointerPicker>();
-        managers.AddComponent(new PrizeManager { prizesList = PrizeTableLoader.Load(ScenesDataStore.ClamSwapMiniGameScene) });
+        var (managers, scenes) = MiniGameSceneKit.AddManagers(ScenesDataStore.ClamSwapMiniGameScene, "ClamMusic");
 
         // A low rock shelf the clams rest on, lit a little warmer than the sea around it.
         var shelf = new GameObject("Shelf");
@@ -103,13 +97,7 @@ public static class ClamSwapSceneBuilder
         ui.backButton = back.GameObject;
         ui.startButton = start.GameObject;
 
-        var hintPill = UiKit.Panel("KeysHint", t, new Vector2(0.5f, 0), new Vector2(0, 48f), new Vector2(1100, 64), UiKit.HudPill, 32);
-        hintPill.RaycastTarget = false;
-        var hint = UiKit.Text("Text", hintPill.Transform, "", 32, UiKit.TextLight);
-        hint.RectTransform.Stretch(24, 4, 24, 4);
-        hint.Wrap = false;
-        hint.RaycastTarget = false;
-        MainMenuSceneBuilder.Keyed(hint, LocalizationKeys.ClamKeysHint);
+        MiniGameSceneKit.KeysHint(t, LocalizationKeys.ClamKeysHint, 48f);
 
         var area = UIFactory.CreateRect("Badges", t);
         area.Stretch();

@@ -53,7 +53,7 @@ public static class IntroSceneBuilder
         AddPlastic(film.Transform, clip);
 
         var canvas = UiKit.Canvas("IntroCanvas", 10);
-        var intro = BuildControls(canvas, cam4, cam5, clip);
+        var intro = BuildControls(canvas, cam4, cam5);
 
         var pill = UiKit.Panel("CaptionPanel", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(1400, 130), UiKit.HudPill, 65);
         pill.RaycastTarget = false;
@@ -88,7 +88,7 @@ public static class IntroSceneBuilder
         clip.AddCue(FinishAt, intro.FinishedToPlay);
     }
 
-    static IntroController BuildControls(Canvas canvas, Camera cam4, Camera cam5, IntroCinematic clip)
+    static IntroController BuildControls(Canvas canvas, Camera cam4, Camera cam5)
     {
         var tapPanel = UIFactory.CreateButton("SkipTapPanel", canvas.Transform, Color.Clear);
         tapPanel.RectTransform.Stretch();
@@ -109,7 +109,6 @@ public static class IntroSceneBuilder
             AudioManager.Instance?.PlayUISound();
             intro.Skipped();
         });
-        _ = clip;
         return intro;
     }
 
@@ -157,7 +156,6 @@ public static class IntroSceneBuilder
             float startY = 20f + (i % 3) * 3f;
             float reached = SwimFrom + (x - SwimStartX) / (SwimEndX - SwimStartX) * (SwimTo - SwimFrom);
             bool taken = false;
-            var baseScale = item.LocalScale;
             clip.tracks.Add(t =>
             {
                 if (taken) return;
@@ -170,7 +168,6 @@ public static class IntroSceneBuilder
                 pitch = MathF.Min(pitch + 0.05f, 2f);
                 AudioManager.Instance?.PlaySFX(Clips.CollectWaste, 1f, pitch);
                 Tweens.Scale(item, Vector3.Zero, 0.25f).SetEase(Ease.InBack).OnComplete(() => item.GameObject.SetActive(false));
-                _ = baseScale;
             });
         }
     }

@@ -47,7 +47,7 @@ public static partial class MainMenuSceneBuilder
         var score = BuildBalances(root, out var currency);
         var milestone = BuildMilestoneBlock(root, currency);
         var level = BuildLevelPath(root, out var path);
-        var factory = BuildFactoryEntry(root, path, stage);
+        var factory = BuildFactoryEntry(root, path);
         var buttons = BuildButtons(root, out var shop, out var milestones, out var gift, out var settings);
         var play = BuildPlayButton(root);
         nav.FirstSelected = play;
@@ -117,8 +117,7 @@ public static partial class MainMenuSceneBuilder
         face.RaycastTarget = false;
         play.TargetGraphic = face;
         float iconSize = 160 * 0.56f, pad = 160 * 0.32f;
-        var glyph = UiKit.Icon("Icon", face.Transform, Icons.Play, UiKit.Ink, new Vector2(0, 0.5f), new Vector2(pad + iconSize / 2, 0), iconSize);
-        _ = glyph;
+        UiKit.Icon("Icon", face.Transform, Icons.Play, UiKit.Ink, new Vector2(0, 0.5f), new Vector2(pad + iconSize / 2, 0), iconSize);
         var caption = UiKit.Text("Caption", face.Transform, "", 64, UiKit.Ink, bold: true);
         caption.RectTransform.Stretch(pad + iconSize + 14, 6, pad, 6);
         caption.Wrap = false;
@@ -168,8 +167,7 @@ public static partial class MainMenuSceneBuilder
     static GameObject BuildMilestoneBlock(Transform root, MainMenuCurrencyUIController currency)
     {
         var block = UiKit.Panel("MilestonePanel", root, TopRight, new Vector2(-420, -84), new Vector2(420, 96), UiKit.HudPill, 48);
-        var icon = UiKit.Icon("Icon", block.Transform, Icons.Milestone, UiKit.Accent, new Vector2(0, 0.5f), new Vector2(54, 0), 70);
-        _ = icon;
+        UiKit.Icon("Icon", block.Transform, Icons.Milestone, UiKit.Accent, new Vector2(0, 0.5f), new Vector2(54, 0), 70);
         var caption = UiKit.Text("Caption", block.Transform, "", 30, new Color(0.72f, 0.9f, 0.95f), h: HorizontalAlign.Left);
         caption.RectTransform.Stretch(100, 6, 170, 46);
         caption.Wrap = false;
@@ -232,7 +230,7 @@ public static partial class MainMenuSceneBuilder
         return card.GameObject;
     }
 
-    static Button BuildFactoryEntry(Transform root, MainMenuLevelUIController path, SeaStage.Parts stage)
+    static Button BuildFactoryEntry(Transform root, MainMenuLevelUIController path)
     {
         var holder = UIFactory.CreateRect("RecycleFactory", root);
         holder.Place(Center, new Vector2(330, -150), new Vector2(620, 170));
@@ -262,7 +260,6 @@ public static partial class MainMenuSceneBuilder
             StartColor = new Color(1f, 0.92f, 0.5f, 0.95f), EndColor = new Color(1f, 0.95f, 0.7f, 0f),
             Acceleration = new Vector3(0, 0.6f, 0), SimulationSpace = ParticleSimulationSpace.World,
         });
-        _ = stage;
 
         path.recycleFactoryObject = holder.GameObject;
         path.recycleFactoryNotificationDot = dot.GameObject;
@@ -308,8 +305,7 @@ public static partial class MainMenuSceneBuilder
             AudioManager.Instance?.PlayUISound();
             controller.QuitGameDisabled();
         });
-        var nav = dim.AddComponent(new UIFocusNavigator { BackButton = no, FirstSelected = no });
-        _ = nav;
+        dim.AddComponent(new UIFocusNavigator { BackButton = no, FirstSelected = no });
         dim.SetActive(false);
         return dim;
     }

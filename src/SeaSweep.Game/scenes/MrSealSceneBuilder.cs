@@ -21,13 +21,7 @@ public static class MrSealSceneBuilder
         stage.Camera.Transform.Position = new Vector3(0, 8.6f, -15f);
         stage.Camera.Transform.LocalRotation = MathX.Euler(3, 0, 0);
 
-        var managers = new GameObject("Managers");
-        managers.AddComponent<ScenesAudioTranstionController>();
-        var scenes = managers.AddComponent<ScenesController>();
-        managers.AddComponent<MiniGameTimeManager>();
-        SceneMusic.Add(SoundLibrary.MenuMusic, "GiveawayMusic", managers);
-        managers.AddComponent<PointerPicker>();
-        managers.AddComponent(new PrizeManager { prizesList = PrizeTableLoader.Load(ScenesDataStore.MrSealMiniGameScene) });
+        var (managers, scenes) = MiniGameSceneKit.AddManagers(ScenesDataStore.MrSealMiniGameScene, "GiveawayMusic");
         var game = managers.AddComponent<MrSealMiniGameManager>();
         stage.Camera.GameObject.AddComponent(new GiveawayCamera { manager = game });
 
@@ -77,13 +71,7 @@ public static class MrSealSceneBuilder
         descText.RectTransform.Stretch(30, 6, 30, 6);
         MainMenuSceneBuilder.Keyed(descText, LocalizationKeys.GiftDescription);
 
-        var hintPill = UiKit.Panel("KeysHint", t, new Vector2(0.5f, 0), new Vector2(0, 70f), new Vector2(1100, 64), UiKit.HudPill, 32);
-        hintPill.RaycastTarget = false;
-        var hint = UiKit.Text("Text", hintPill.Transform, "", 32, UiKit.TextLight);
-        hint.RectTransform.Stretch(24, 4, 24, 4);
-        hint.Wrap = false;
-        hint.RaycastTarget = false;
-        MainMenuSceneBuilder.Keyed(hint, LocalizationKeys.GiftKeysHint);
+        MiniGameSceneKit.KeysHint(t, LocalizationKeys.GiftKeysHint, 70f);
 
         var home = UiKit.IconButton("HomeButton", t, Icons.Home, new Vector2(0, 1), new Vector2(100, -100), 120, UiKit.Teal);
         home.OnClick.AddListener(() =>

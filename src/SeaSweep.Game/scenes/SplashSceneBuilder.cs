@@ -29,8 +29,7 @@ public static class SplashSceneBuilder
         badge.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(260, 260));
         badge.CornerRadius = 130;
         badge.RaycastTarget = false;
-        var wave = UiKit.Icon("Wave", badge.Transform, Icons.Waste, UiKit.TextLight, new Vector2(0.5f, 0.5f), Vector2.Zero, 150);
-        _ = wave;
+        UiKit.Icon("Wave", badge.Transform, Icons.Waste, UiKit.TextLight, new Vector2(0.5f, 0.5f), Vector2.Zero, 150);
         var title = UiKit.Text("Title", t, "", 150, UiKit.TextLight, bold: true);
         title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(1400, 190));
         title.Wrap = false;

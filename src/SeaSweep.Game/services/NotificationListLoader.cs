@@ -11,13 +11,12 @@ namespace SeaSweep.Game;
 public static class NotificationListLoader
 {
     public const string FileName = "notifications.json";
-    public const long MaxFileBytes = 1 << 20;
-
     /// <summary>The longest wait a reminder may have; anything later is a typo, not a reminder.</summary>
     public static readonly TimeSpan MaxDelay = TimeSpan.FromDays(365);
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
+    // a repeated field is refused per entry below, so the rest of the list still loads
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly string[] CommonFields = { "name", "kind", "title", "text" };
     static readonly string[] TimeFields = { "days", "hours", "minutes", "seconds" };
@@ -26,20 +25,10 @@ public static class NotificationListLoader
     public static List<Notification> Load(string? path = null)
     {
         path ??= DefaultPath;
-        string text;
-        try
+        string? text = ContentFile.ReadText(path, out string? failure);
+        if (text == null)
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxFileBytes)
-            {
-                Log.Error($"Notifications: {path} is {info.Length} bytes, more than the {MaxFileBytes} a list may have; no notifications");
-                return new List<Notification>();
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Notifications: cannot read {path} ({e.Message}); no notifications");
+            Log.Error($"Notifications: cannot read {path} ({failure}); no notifications");
             return new List<Notification>();
         }
         return Parse(text, Path.GetFileName(path));
@@ -55,7 +44,7 @@ public static class NotificationListLoader
         }
         catch (JsonException e)
         {
-            Log.Error($"Notifications: {source} is not valid JSON ({e.Message}); no notifications");
+            Log.Error($"Notifications: {source} is not valid JSON ({ContentFile.Describe(e, json)}); no notifications");
             return list;
         }
         using (document)
