@@ -46,17 +46,17 @@ public class HeadlessRunTests
     {
         var dir = HostProcess.TempDir("run3");
         var run = HostProcess.Run(new[] { "--headless", "--scene", "GameScene_Stable", "--autoplay", "--level", "3", "--frames", "7200", "--fixed-dt", "0.0166667", "--data-dir", dir }, window: false, timeoutSeconds: 300);
-        // a scene of the meta game that is not built yet falls back to the menu (one line); nothing else may fail
-        var lines = (run.Stdout + run.Stderr).Split('\n');
-        var errors = lines.Where(l => l.Contains("[Error]") && !l.Contains("is not built yet")).ToList();
-        Assert.Empty(errors);
-        // a logged error makes the headless host exit 1
-        Assert.True(run.ExitCode == (lines.Any(l => l.Contains("[Error]")) ? 1 : 0), run.Stdout + run.Stderr);
+        // every scene of the loop is built now: nothing may fail, and the host exits 0
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        Assert.DoesNotContain("[Error]", run.Stdout + run.Stderr);
         var log = File.ReadAllText(Path.Combine(dir, "seasweep.log"));
         Assert.Contains("screen_main_menu", log);
         var dump = HostProcess.Run(new[] { "--dump-store", "--data-dir", dir }, window: false);
         var level = dump.Stdout.Split('\n').Single(l => l.StartsWith("LevelNum\t"));
-        Assert.True(int.Parse(level.Split('\t')[2]) >= 4, level);
+        // each level won, from 3 on, advanced the stored level exactly once
+        int wins = log.Split('\n').Count(l => l.Contains("runner_win, params: level:"));
+        Assert.True(wins >= 1, log);
+        Assert.Equal(3 + wins, int.Parse(level.Split('\t')[2]));
     }
 
     [Fact]
