@@ -49,6 +49,9 @@ static bool RunGroup(string group, string[] args, Figures figures)
         case "run":
             RunBench.Run(figures);
             return true;
+        case "build": // level builds only, many of them: for a profiler
+            RunBench.Builds(figures, 60);
+            return true;
         case "render":
             RenderBench.Run(args, figures);
             return true;

@@ -61,6 +61,24 @@ public static class RunBench
         Report(figures, "bonus", bonus, medianBudget: 0.25);
     }
 
+    /// <summary>Warm level builds one after another, without playing them.</summary>
+    public static void Builds(Figures figures, int count)
+    {
+        Log.ConsoleEnabled = false;
+        Log.MinimumLevel = LogLevel.Warning;
+        World.Reset();
+        KeyValueStore.Current = new MemoryKeyValueStore();
+        KeyValueStore.Current.SetInt("setupcomplete", 1);
+        SoundLibrary.LoadSilent();
+        GameScenes.RegisterAll();
+        Build(FirstLevel);
+        var builds = new List<double>();
+        for (int i = 1; i <= count; i++) builds.Add(Build(FirstLevel + i % 12));
+        builds.Sort();
+        figures.Info("level_build_ms_warm_median", Figures.Quantile(builds, 0.5), "0.00");
+        figures.AtMost("level_build_ms_warm_worst", Figures.Quantile(builds, 1), 5, "0.00");
+    }
+
     static void Report(Figures figures, string label, Sample sample, double medianBudget)
     {
         sample.Ms.Sort();
