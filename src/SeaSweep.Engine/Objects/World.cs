@@ -58,6 +58,7 @@ public static class World
         Time.Reset();
         GameLoop.ResetAccumulator();
         Rng.InitState(0);
+        SingletonSlots.ClearAll();
     }
 
     // ---------- registration ----------

@@ -5,10 +5,8 @@ namespace SeaSweep.Engine.Track;
 /// of the runner, removed once the runner is well past them. A segment's behaviours are enabled when it is made,
 /// enabled again once it is in place (the second enabling is the one that populates it), and disabled on removal.
 /// </summary>
-public sealed class TrackGenerator : Behaviour
+public sealed class TrackGenerator : SceneSingleton<TrackGenerator>
 {
-    public static TrackGenerator? Instance { get; private set; }
-
     public LevelDefinition[] LevelCollection { get; set; } = Array.Empty<LevelDefinition>();
     public bool BuildOnCreation { get; set; }
     /// <summary>Segments kept alive at once (ahead of and around the runner).</summary>
@@ -38,16 +36,9 @@ public sealed class TrackGenerator : Behaviour
     public event Action<TrackSegment>? SegmentPlaced;
     public event Action<TrackSegment>? SegmentRemoved;
 
-    protected internal override void Awake() => Instance = this;
-
     protected internal override void Start()
     {
         if (BuildOnCreation) StartGeneration();
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void StartGeneration()

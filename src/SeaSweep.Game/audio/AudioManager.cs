@@ -6,7 +6,7 @@ namespace SeaSweep.Game;
 /// Plays the game's sound effects on a fixed pool of sources on its own object. Lives for the whole game; a manager
 /// that arrives with a later scene removes itself.
 /// </summary>
-public class AudioManager : Behaviour
+public class AudioManager : PersistentSingleton<AudioManager>
 {
     public const int DefaultSourceCount = 15;
     public const float MinRandomVolume = 0.5f;
@@ -14,11 +14,6 @@ public class AudioManager : Behaviour
 
     // Requested is a diagnostic trail; past this many entries the older half goes.
     const int RequestedLimit = 4096;
-
-    static AudioManager? _instance;
-
-    /// <summary>The live manager; null before one wakes, after it goes, or after the engine was reset under it.</summary>
-    public static AudioManager? Instance => IsLive(_instance) ? _instance : null;
 
     /// <summary>Size of the pool; read once, when the manager wakes.</summary>
     public int audioSourceCounts = DefaultSourceCount;
@@ -35,24 +30,13 @@ public class AudioManager : Behaviour
 
     bool[]? _warnedMissing;
 
-    protected override void Awake()
+    protected override void OnInstanceAwake()
     {
-        if (Instance != null && Instance != this) { Destroy(GameObject); return; }
-        _instance = this;
-        DontDestroyOnLoad(GameObject);
         UseLibrary();
         CreatePool();
         // The effects switch reaches the pool through the channel activator, as it reaches any other source.
         if (GetComponent<AudioObjectActivator>() == null) GameObject.AddComponent(new AudioObjectActivator { audioType = AudioType.SFX });
     }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
-
-    // A manager always lives in the persistent scene; one left in an older persistent scene belongs to a reset engine.
-    static bool IsLive(AudioManager? m) => m != null && !m.IsDestroyed && m.GameObject.Scene == SceneManager.PersistentScene;
 
     /// <summary>When the scene gave no clips, takes every clip the sound library holds.</summary>
     public void UseLibrary()

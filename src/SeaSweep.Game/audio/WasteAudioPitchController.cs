@@ -6,12 +6,11 @@ namespace SeaSweep.Game;
 /// Raises the pitch of each waste pickup in a quick run of pickups by 0.05, up to 2; after a quiet spell of
 /// <see cref="resetTimer"/> seconds the next pickup starts again from the bottom.
 /// </summary>
-public sealed class WasteAudioPitchController : Behaviour
+public sealed class WasteAudioPitchController : SceneSingleton<WasteAudioPitchController>
 {
     public const float PitchStep = 0.05f;
 
     /// <summary>The most recently created controller.</summary>
-    public static WasteAudioPitchController? Instance { get; private set; }
 
     /// <summary>Pitch of the last pickup sound, or the floor after a reset.</summary>
     public float CollectiblePitch = SettingDataStore.GetAudioMinPitch();
@@ -27,13 +26,8 @@ public sealed class WasteAudioPitchController : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         CollectiblePitch = SettingDataStore.GetAudioMinPitch();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void Update()

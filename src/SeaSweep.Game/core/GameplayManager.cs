@@ -4,22 +4,13 @@ using SeaSweep.Engine.Storage;
 namespace SeaSweep.Game;
 
 /// <summary>Starts, ends, fails and quits the run over the event bus; the only place where a run changes the level number.</summary>
-public sealed class GameplayManager : Behaviour
+public sealed class GameplayManager : SceneSingleton<GameplayManager>
 {
     /// <summary>Set by the first EndRun of this scene; a second one is ignored.</summary>
     public bool RunStarted;
 
     /// <summary>True from StartRun until EndRun or QuitRun; survives scene loads so a failed level restarts without the tap.</summary>
     public static bool sameRun;
-
-    public static GameplayManager? Instance { get; private set; }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void StartRun()
     {

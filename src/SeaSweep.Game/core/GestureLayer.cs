@@ -12,7 +12,7 @@ namespace SeaSweep.Game;
 /// Escape or P press the scene's pause control when it is shown and usable. A drag that starts on the interface is the
 /// interface's, not a swipe; keys a focused panel used never reach this layer.
 /// </summary>
-public sealed class GestureLayer : Behaviour
+public sealed class GestureLayer : SceneSingleton<GestureLayer>
 {
     /// <summary>The steering commands, set by the scene (the player's controls).</summary>
     public Action<SwipeDirection>? Steer;
@@ -35,8 +35,6 @@ public sealed class GestureLayer : Behaviour
 
     public GestureLayer() => _read = ReadInput;
 
-    public static GestureLayer? Instance { get; private set; }
-
     /// <summary>Steering from devices the engine's input state does not carry (the host's gamepad stick).</summary>
     public static void Inject(SwipeDirection direction)
     {
@@ -45,7 +43,7 @@ public sealed class GestureLayer : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         _swipes.Swiped += OnSwipe;
         _keys.Swiped += OnKey;
         _keys.Completed += OnChord;
@@ -54,7 +52,7 @@ public sealed class GestureLayer : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
         _injected.Clear();
     }
 

@@ -3,13 +3,11 @@ using SeaSweep.Engine;
 namespace SeaSweep.Game;
 
 /// <summary>Pauses and resumes the run; owns the time scale while a run scene is loaded.</summary>
-public sealed class PauseManager : Behaviour
+public sealed class PauseManager : SceneSingleton<PauseManager>
 {
     /// <summary>The pause and resume controls, set by the scene.</summary>
     public GameObject? pauseButton;
     public GameObject? resumeButton;
-
-    public static PauseManager? Instance { get; private set; }
 
     readonly Action _pause;
     readonly Action _unpause;
@@ -22,7 +20,7 @@ public sealed class PauseManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         Time.TimeScale = 1;
         EventManager.PauseRun.Subscribe(_pause);
         EventManager.ResumeRun.Subscribe(_unpause);
@@ -35,7 +33,7 @@ public sealed class PauseManager : Behaviour
         EventManager.PauseRun.Unsubscribe(_pause);
         EventManager.ResumeRun.Unsubscribe(_unpause);
         EventManager.StartRun.Unsubscribe(_unpause);
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 
     public void ActivatePauseEvent()

@@ -3,28 +3,13 @@ using SeaSweep.Engine;
 namespace SeaSweep.Game;
 
 /// <summary>Asks the listeners to load when it starts, and to save or load on request.</summary>
-public sealed class SaveLoadManager : Behaviour
+public sealed class SaveLoadManager : PersistentSingleton<SaveLoadManager>
 {
-    public static SaveLoadManager? instance;
-
-    protected override void Awake()
-    {
-        if (instance == null || instance.IsDestroyed)
-        {
-            instance = this;
-            DontDestroyOnLoad(GameObject);
-        }
-        else if (instance != this) Destroy(GameObject);
-    }
+    public static SaveLoadManager? instance => Instance;
 
     protected override void Start()
     {
-        if (instance == this) EventManager.ActivateEvent(EventTypes.LoadGame);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        if (IsInstance) EventManager.ActivateEvent(EventTypes.LoadGame);
     }
 
     public void LoadData() => EventManager.ActivateEvent(EventTypes.LoadGame);

@@ -8,10 +8,8 @@ namespace SeaSweep.Game;
 /// The level plan of the run scene. It seeds the engine's random generator with the level number and keeps the state
 /// it interrupted, decides which level definitions the level holds and in which order, and hands them to the track.
 /// </summary>
-public partial class LevelGeneratorManager : Behaviour
+public partial class LevelGeneratorManager : SceneSingleton<LevelGeneratorManager>
 {
-    public static LevelGeneratorManager? Instance { get; private set; }
-
     public LevelDiffecultyCalculator? levelDiffecultyCalculator;
     public int levelLength;
     public LevelDefinition? startOfLevelSegment;
@@ -41,7 +39,7 @@ public partial class LevelGeneratorManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         prevState = Rng.State;
         hasPrevState = true;
         Rng.InitState(randomSeed ?? DataStore.GetCurrentLevelNum());
@@ -49,11 +47,6 @@ public partial class LevelGeneratorManager : Behaviour
         levelDiffecultyCalculator = FindObjectOfType<LevelDiffecultyCalculator>(true);
         bonusLevelGeneratorManager = FindObjectOfType<BonusLevelGeneratorManager>(true);
         BuildtheLevel();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void BuildtheLevel()

@@ -7,10 +7,8 @@ namespace SeaSweep.Game;
 /// The run scene's pool of waste items, pearls and pickup bursts: one first-in first-out free queue per kind.
 /// A pool only makes a new object when no free one exists, so it grows to the peak number in use and no further.
 /// </summary>
-public sealed class MasterPool : Behaviour
+public sealed class MasterPool : SceneSingleton<MasterPool>
 {
-    public static MasterPool? Instance { get; private set; }
-
     /// <summary>Kinds and their templates, parallel arrays set by the scene.</summary>
     public PrefabType[] prefabTypes = Array.Empty<PrefabType>();
     public Template[] prefabs = Array.Empty<Template>();
@@ -28,7 +26,7 @@ public sealed class MasterPool : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         MasterPoolTransform = Transform;
         for (int i = 0; i < prefabTypes.Length; i++)
         {
@@ -57,7 +55,7 @@ public sealed class MasterPool : Behaviour
     protected override void OnDestroy()
     {
         SceneManager.SceneUnloading -= Stock;
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 
     /// <summary>The scene is going: every object this pool made waits in the stock for the next level's pool.</summary>

@@ -8,7 +8,7 @@ namespace SeaSweep.Game;
 /// <see cref="Languages"/>) and turns it into the texts of one language. Lives for the whole game; a reader that
 /// arrives with a later scene removes itself.
 /// </summary>
-public sealed class CSVReader : Behaviour
+public sealed class CSVReader : PersistentSingleton<CSVReader>
 {
     public const string FileName = "localization.csv";
     public const string ParsingFailureMessage = "parsing failure, more content than number of languages";
@@ -22,10 +22,8 @@ public sealed class CSVReader : Behaviour
     // A field starts at the line start or after a comma: a quoted run (pairs of quotes allowed inside) or anything up to the next comma.
     static readonly Regex FieldPattern = new("(?<=^|,)(\"(?:[^\"]|\"\")*\"|[^,]*)", RegexOptions.CultureInvariant);
 
-    static CSVReader? _instance;
-
     /// <summary>The live reader; null before one wakes, after it goes, or after the engine was reset under it.</summary>
-    public static CSVReader? instance => IsLive(_instance) ? _instance : null;
+    public static CSVReader? instance => Instance;
 
     /// <summary>The table's text. When null it is read from <see cref="csvPath"/> at the first load and kept.</summary>
     public string? csvFile;
@@ -35,19 +33,8 @@ public sealed class CSVReader : Behaviour
     // Names the table in log lines: the file it came from, or the scene's text.
     string _source = "the localization table";
 
-    static bool IsLive(CSVReader? r) => r != null && !r.IsDestroyed && r.GameObject.Scene == SceneManager.PersistentScene;
-
-    protected override void Awake()
-    {
-        if (instance != null && instance != this) { Destroy(this); return; }
-        _instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    // The reader shares its object with the localization system: a copy takes only itself away.
+    protected override bool CopyRemovesObject => false;
 
     /// <summary>A new dictionary from lower-cased key to the text in the column of that language value.</summary>
     public Dictionary<string, string> LoadData(int currentLanguageID)

@@ -7,25 +7,18 @@ namespace SeaSweep.Game;
 /// removes itself. The font of a language is the entry of <see cref="languagesfontsList"/> at the first place of that
 /// language in <see cref="languagesList"/>; a language missing there gets the host's face for it.
 /// </summary>
-public sealed class LocalizationFontStore : Behaviour
+public sealed class LocalizationFontStore : PersistentSingleton<LocalizationFontStore>
 {
     const string FontIdPrefix = "lang:";
-
-    static LocalizationFontStore? _instance;
-
-    /// <summary>The live store; null before one wakes, after it goes, or after the engine was reset under it.</summary>
-    public static LocalizationFontStore? Instance => IsLive(_instance) ? _instance : null;
 
     public List<Languages> languagesList = new();
     public List<string> languagesfontsList = new();
 
-    static bool IsLive(LocalizationFontStore? s) => s != null && !s.IsDestroyed && s.GameObject.Scene == SceneManager.PersistentScene;
+    // The store shares its object with the other localization parts: a copy takes only itself away.
+    protected override bool CopyRemovesObject => false;
 
-    protected override void Awake()
+    protected override void OnInstanceAwake()
     {
-        if (Instance != null && Instance != this) { Destroy(this); return; }
-        _instance = this;
-        DontDestroyOnLoad(GameObject);
         if (languagesList.Count == 0 && languagesfontsList.Count == 0)
             foreach (var language in Enum.GetValues<Languages>())
                 if (language != Languages.None)
@@ -35,11 +28,6 @@ public sealed class LocalizationFontStore : Behaviour
                 }
         if (languagesList.Count != languagesfontsList.Count)
             Log.Warning($"LocalizationFontStore: {languagesList.Count} languages for {languagesfontsList.Count} fonts; the others use the default face");
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
     }
 
     /// <summary>The font of a language, or its default face when the lists do not name one.</summary>

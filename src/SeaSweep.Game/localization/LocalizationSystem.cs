@@ -8,7 +8,7 @@ namespace SeaSweep.Game;
 /// stored choice, else the one the system language maps to, and keeps only that language's texts in memory.
 /// Lives for the whole game; a system that arrives with a later scene removes itself.
 /// </summary>
-public sealed class LocalizationSystem : Behaviour
+public sealed class LocalizationSystem : PersistentSingleton<LocalizationSystem>
 {
     public const string CurrentLanguageKey = "currentLanguage";
     public const string MissingTextPrefix = "Error_Localization_ID\n";
@@ -33,10 +33,8 @@ public sealed class LocalizationSystem : Behaviour
         ["ChineseTraditional"] = Languages.ChineseTraditional,
     };
 
-    static LocalizationSystem? _instance;
-
     /// <summary>The live system; null before one wakes, after it goes, or after the engine was reset under it.</summary>
-    public static LocalizationSystem? instance => IsLive(_instance) ? _instance : null;
+    public static LocalizationSystem? instance => Instance;
 
     /// <summary>Raised with the new language after every change, once the new texts are in.</summary>
     public event Action<Languages>? OnLanguageChange;
@@ -51,20 +49,13 @@ public sealed class LocalizationSystem : Behaviour
     // The command-line language holds until the player picks one in this process.
     bool _forcedLanguageHolds = true;
 
-    static bool IsLive(LocalizationSystem? s) => s != null && !s.IsDestroyed && s.GameObject.Scene == SceneManager.PersistentScene;
+    // The system shares its object with the table reader and the fonts: a copy takes only itself away.
+    protected override bool CopyRemovesObject => false;
 
-    protected override void Awake()
+    protected override void OnInstanceAwake()
     {
-        if (instance != null && instance != this) { Destroy(this); return; }
-        _instance = this;
-        DontDestroyOnLoad(GameObject);
         SetCurrentLanguage();
         LoadDictionary();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
     }
 
     /// <summary>The text of a key (surrounding white space ignored, any letter case), or the missing-key marker followed by the key.</summary>

@@ -11,12 +11,10 @@ namespace SeaSweep.Game;
 /// killed half-way neither loses the reward nor pays it twice; the prize panel then shows the next waiting milestone
 /// and closes after the last.
 /// </summary>
-public class MilestonesManager : Behaviour
+public class MilestonesManager : SceneSingleton<MilestonesManager>
 {
     /// <summary>Added to a card's top when the track is scrolled to it, so the card before it peeks in.</summary>
     public const float SnapMargin = 100f;
-
-    public static MilestonesManager? Instance { get; private set; }
 
     public GameObject? milestonePanel;
     public Template? milestoneCardTemplate;
@@ -57,7 +55,7 @@ public class MilestonesManager : Behaviour
     protected override void Awake()
     {
         // The new-game set-up makes a stand-in manager outside the menu; only a live menu's manager answers for the track.
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        Instance ??= this;
     }
 
     protected override void Start()
@@ -80,7 +78,7 @@ public class MilestonesManager : Behaviour
         if (MainMenuController.MilestoneWaiting == _waiting) MainMenuController.MilestoneWaiting = null;
         if (ShopManager.SnapMilestone == _snapFromShop) ShopManager.SnapMilestone = null;
         if (ShopManager.CompleteCharacterMilestone == _completeFromShop) ShopManager.CompleteCharacterMilestone = null;
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 
     /// <summary>The track from content/milestones.json unless a scene or test set one.</summary>

@@ -3,17 +3,8 @@ using SeaSweep.Engine;
 namespace SeaSweep.Game;
 
 /// <summary>Reads, starts and counts down the mini games' cooldowns. Instants are UTC; "now" is the wall clock.</summary>
-public sealed class MiniGameTimeManager : Behaviour
+public sealed class MiniGameTimeManager : SceneSingleton<MiniGameTimeManager>
 {
-    public static MiniGameTimeManager? Instance { get; private set; }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
     /// <summary>True when now is at or after the expiry.</summary>
     public static bool IsAllowedTime(DateTime expiryUtc) => WallClock.UtcNow >= expiryUtc;
 

@@ -6,10 +6,8 @@ namespace SeaSweep.Game;
 /// Owns the four currency balances. The store is the master copy: each operation writes the store first,
 /// then reloads the cached balances from it, so displays always show what is stored.
 /// </summary>
-public sealed class CurrencyManager : Behaviour
+public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
 {
-    public static CurrencyManager? Instance { get; private set; }
-
     /// <summary>Raised after the cached balances were reloaded (the main menu's display listens).</summary>
     public static event Action? BalancesChanged;
 
@@ -28,26 +26,17 @@ public sealed class CurrencyManager : Behaviour
     public int sandDollar => _sandDollar;
     public int pearls => _pearls;
 
-    protected override void Awake()
+    protected override void OnInstanceAwake()
     {
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
         BalancesChanged?.Invoke();
         EventManager.LoadGame.Subscribe(_load);
         EventManager.SaveGame.Subscribe(_save);
     }
 
-    protected override void OnDestroy()
+    protected override void OnInstanceDestroy()
     {
-        if (Instance != this) return;
         EventManager.LoadGame.Unsubscribe(_load);
         EventManager.SaveGame.Unsubscribe(_save);
-        Instance = null;
     }
 
     public void AddCurrency(CurrencyType currencyType, int addedAmount)

@@ -4,7 +4,7 @@ using SeaSweep.Engine.UI;
 namespace SeaSweep.Game;
 
 /// <summary>A red glow at the screen's edges for a moment when the player is hit, on real time so a pause cannot hold it.</summary>
-public sealed class HitFlash : Behaviour
+public sealed class HitFlash : SceneSingleton<HitFlash>
 {
     public const float Peak = 0.55f;
     public const float RiseSeconds = 0.06f;
@@ -13,18 +13,16 @@ public sealed class HitFlash : Behaviour
     public CanvasGroup? group;
     Tween _tween;
 
-    public static HitFlash? Instance { get; private set; }
-
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         if (group != null) group.Alpha = 0f;
     }
 
     protected override void OnDestroy()
     {
         _tween.Kill();
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 
     public void Flash()

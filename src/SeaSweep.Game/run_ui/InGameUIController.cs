@@ -8,12 +8,10 @@ namespace SeaSweep.Game;
 /// Switches the run's panels with the run's events: the in-run panel, the pause panel, the fail panel (with its
 /// cleaned-share bar, message, collect-half and continue) and the panel of a completed level.
 /// </summary>
-public sealed class InGameUIController : Behaviour
+public sealed class InGameUIController : SceneSingleton<InGameUIController>
 {
     public const float FailBarDelay = 0.25f;
     public const float FailBarSeconds = 0.5f;
-
-    public static InGameUIController? Instance { get; private set; }
 
     public GameObject? inGamePanel;
     public GameObject? pausePanelUI;
@@ -56,7 +54,7 @@ public sealed class InGameUIController : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         rewardBtn?.SetActive(false);
         EventManager.PauseRun.Subscribe(_paused);
         EventManager.ResumeRun.Subscribe(_resumed);
@@ -74,7 +72,7 @@ public sealed class InGameUIController : Behaviour
         EventManager.RunEnded.Unsubscribe(_ended);
         if (continueCountDown != null) continueCountDown.CountDownEnded -= _countDownEnded;
         _failBar.Kill();
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 
     // ---------- pause ----------

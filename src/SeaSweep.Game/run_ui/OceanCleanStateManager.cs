@@ -3,10 +3,8 @@ using SeaSweep.Engine;
 namespace SeaSweep.Game;
 
 /// <summary>Turns collected waste into the level's clean-up progress, never past the level's total.</summary>
-public sealed class OceanCleanStateManager : Behaviour
+public sealed class OceanCleanStateManager : SceneSingleton<OceanCleanStateManager>
 {
-    public static OceanCleanStateManager? Instance { get; private set; }
-
     public int totalWasteCount;
     public int currentWasteCount;
 
@@ -18,7 +16,7 @@ public sealed class OceanCleanStateManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         inGameLevelManagerUIController = FindObjectOfType<InGameLevelManagerUIController>(true);
         var plan = LevelGeneratorManager.Instance ?? FindObjectOfType<LevelGeneratorManager>(true);
         if (plan != null) totalWasteCount = plan.GetTotalWastePerLevel();
@@ -36,11 +34,6 @@ public sealed class OceanCleanStateManager : Behaviour
             scene.Settings.FogDensity = fogEndDensity;
         }
         LevelDataStore.SetCanSpawnCleanEnvironment(1);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void CollectWaste()

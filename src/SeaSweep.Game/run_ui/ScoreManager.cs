@@ -7,10 +7,8 @@ namespace SeaSweep.Game;
 /// Counts the current run: the waste score, the pearls and the bonus multiplier, and pays them out at the end of the
 /// level (or half the waste on the fail panel). Each pay-out is made at most once per run.
 /// </summary>
-public sealed class ScoreManager : Behaviour
+public sealed class ScoreManager : SceneSingleton<ScoreManager>
 {
-    public static ScoreManager? Instance { get; private set; }
-
     /// <summary>Told the new base score after each change.</summary>
     public event Action<int>? OnScoreChange;
 
@@ -36,7 +34,7 @@ public sealed class ScoreManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         currencyManager = FindObjectOfType<CurrencyManager>(true);
         EventManager.StartRun.Subscribe(_startScore);
         ScoreSnapshot.Reader = _snapshot;
@@ -46,7 +44,7 @@ public sealed class ScoreManager : Behaviour
     {
         EventManager.StartRun.Unsubscribe(_startScore);
         if (ScoreSnapshot.Reader == _snapshot) ScoreSnapshot.Reader = null;
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 
     /// <summary>A new run: score, pearls and the level totals back to 0. The multiplier is left as it is.</summary>

@@ -3,10 +3,8 @@ using SeaSweep.Engine;
 namespace SeaSweep.Game;
 
 /// <summary>Shakes the follow camera: the rig's noise starts at the given intensity and fades out linearly.</summary>
-public sealed class CameraShake : Behaviour
+public sealed class CameraShake : SceneSingleton<CameraShake>
 {
-    public static CameraShake? Instance { get; private set; }
-
     public FollowCameraRig? cameraRig;
     public CameraNoise? noise;
 
@@ -19,14 +17,9 @@ public sealed class CameraShake : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         cameraRig ??= GetComponent<FollowCameraRig>() ?? FindObjectOfType<FollowCameraRig>(true);
         if (cameraRig != null) noise ??= cameraRig.noise ?? cameraRig.GetComponent<CameraNoise>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void ShakeCamera(float intensity, float time)

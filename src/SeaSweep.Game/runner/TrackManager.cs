@@ -7,20 +7,11 @@ namespace SeaSweep.Game;
 /// The game's single bridge to the track package: the lane runner that carries the player, the tracker of the current
 /// segment and the level generator. Everything the game asks of the package goes through here or through these objects.
 /// </summary>
-public sealed class TrackManager : Behaviour
+public sealed class TrackManager : SceneSingleton<TrackManager>
 {
-    public static TrackManager? Instance { get; private set; }
-
     public LaneRunner? runner;
     public TrackTracker? projectedPlayer;
     public TrackGenerator? levelGenerator;
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     // The package's own class-wide generator wins; the scene's field is the fallback for a generator not yet awake.
     TrackGenerator? Generator

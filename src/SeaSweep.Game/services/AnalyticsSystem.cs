@@ -8,26 +8,9 @@ namespace SeaSweep.Game;
 /// Analytics events, each written as one log line. There is no service behind it; the configuration and consent
 /// hooks exist and do nothing.
 /// </summary>
-public sealed class AnalyticsSystem : Behaviour
+public sealed class AnalyticsSystem : PersistentSingleton<AnalyticsSystem>
 {
     public const string Prefix = "ANALYTICS LOG EVENT - ";
-
-    public static AnalyticsSystem? Instance { get; private set; }
-
-    protected override void Awake()
-    {
-        if (Instance == null || Instance.IsDestroyed)
-        {
-            Instance = this;
-            DontDestroyOnLoad(GameObject);
-        }
-        else if (Instance != this) Destroy(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     // ---- the sink ----
 

@@ -8,7 +8,7 @@ namespace SeaSweep.Game;
 /// the player has notifications switched off; every refresh cancels everything and plans the whole list afresh.
 /// Lives for the whole game; a system that arrives with a later scene removes itself.
 /// </summary>
-public sealed class NotificationsSystem : Behaviour
+public sealed class NotificationsSystem : PersistentSingleton<NotificationsSystem>
 {
     public const string ChannelId = "Default";
     public const string ChannelName = "Default Game Channel";
@@ -18,11 +18,6 @@ public sealed class NotificationsSystem : Behaviour
     /// <summary>A mini game's notice is not worth sending when its cooldown ends sooner than this.</summary>
     public static readonly TimeSpan MinMiniGameLeft = TimeSpan.FromSeconds(30);
 
-    static NotificationsSystem? _instance;
-
-    /// <summary>The live system; null before one wakes, after it goes, or after the engine was reset under it.</summary>
-    public static NotificationsSystem? Instance => IsLive(_instance) ? _instance : null;
-
     public INotificationManager? manager;
     public List<Notification> notificationsList = new();
 
@@ -31,18 +26,13 @@ public sealed class NotificationsSystem : Behaviour
     // Set from the first registration until the manager has ended its initialization.
     bool _registering;
 
-    static bool IsLive(NotificationsSystem? s) => s != null && !s.IsDestroyed && s.GameObject.Scene == SceneManager.PersistentScene;
-
     // The menu's once-a-process refresh, the settings switch and the milestone that unlocks the gift boxes reach
     // the live system through these hooks.
     static readonly Action RefreshHook = static () => Instance?.RefreshNotifications();
     static readonly Action RegisterHook = static () => Instance?.RegisterNotificationChannel();
 
-    protected override void Awake()
+    protected override void OnInstanceAwake()
     {
-        if (Instance != null && Instance != this) { Destroy(GameObject); return; }
-        _instance = this;
-        DontDestroyOnLoad(GameObject);
         manager ??= GetComponent<NotificationManager>();
         MainMenuController.RefreshNotifications = RefreshHook;
         MilestoneRewardScreens.NotificationChannel = RegisterHook;
@@ -50,14 +40,12 @@ public sealed class NotificationsSystem : Behaviour
 
     protected override void Start()
     {
-        if (Instance != this) return;
+        if (!IsInstance) return;
         if (MilestonesDataStore.GetMiniGameState(MiniGameTypes.MrSeal) == 1) RegisterNotificationChannel();
     }
 
-    protected override void OnDestroy()
+    protected override void OnInstanceDestroy()
     {
-        if (_instance != this) return;
-        _instance = null;
         if (MainMenuController.RefreshNotifications == RefreshHook) MainMenuController.RefreshNotifications = null;
         if (MilestoneRewardScreens.NotificationChannel == RegisterHook) MilestoneRewardScreens.NotificationChannel = null;
     }

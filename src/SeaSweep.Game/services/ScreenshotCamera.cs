@@ -7,14 +7,12 @@ namespace SeaSweep.Game;
 /// data folder, with the objects marked for screenshots shown or hidden for it. The file is written to a temporary
 /// name and then renamed over the old one, so a crash never leaves half a picture. Lives for the whole game.
 /// </summary>
-public sealed class ScreenshotCamera : Behaviour
+public sealed class ScreenshotCamera : PersistentSingleton<ScreenshotCamera>
 {
     public const string FileName = "ss.png";
 
-    static ScreenshotCamera? _instance;
-
     /// <summary>The live service; null before one wakes, after it goes, or after the engine was reset under it.</summary>
-    public static ScreenshotCamera? instance => _instance != null && !_instance.IsDestroyed && _instance.GameObject.Scene == SceneManager.PersistentScene ? _instance : null;
+    public static ScreenshotCamera? instance => Instance;
 
     public Camera? cam;
     public readonly List<ActiveWhenScreenshot> screenshotItems = new();
@@ -24,20 +22,12 @@ public sealed class ScreenshotCamera : Behaviour
 
     public static string FilePath => Path.Combine(Platform.Current.PersistentDataPath, FileName);
 
-    protected override void Awake()
+    protected override void OnInstanceAwake()
     {
-        if (instance != null && instance != this) { Destroy(GameObject); return; }
-        _instance = this;
-        DontDestroyOnLoad(GameObject);
         cam ??= GetComponent<Camera>() ?? GameObject.AddComponent(new Camera());
         // Below every scene camera, so it never becomes the one the window is drawn with.
         cam.Depth = -1000;
         cam.Enabled = false;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
     }
 
     /// <summary>Takes a width × height picture after this frame; <paramref name="callback"/> gets whether the file exists and its bytes.</summary>

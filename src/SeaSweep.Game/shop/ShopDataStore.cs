@@ -6,14 +6,12 @@ namespace SeaSweep.Game;
 /// Holds the shop's catalogue for as long as the game runs. The first instance survives scene loads; a copy that
 /// arrives with a later scene destroys its own object. When no designer list is set, the catalogue file is read.
 /// </summary>
-public sealed class ShopDataStore : Behaviour, ISelectedCharacterSource
+public sealed class ShopDataStore : PersistentSingleton<ShopDataStore>, ISelectedCharacterSource
 {
     public const float DefaultNormalizer = 0.75f;
 
     /// <summary>1 while a free character pick is pending.</summary>
     public const string CanPickCharacterForFreeKey = "canPickCharacterForFree";
-
-    public static ShopDataStore? Instance { get; private set; }
 
     /// <summary>The game-wide cost factor of shop prices (milestone thresholds use it too).</summary>
     public static float Normalizer = DefaultNormalizer;
@@ -46,22 +44,7 @@ public sealed class ShopDataStore : Behaviour, ISelectedCharacterSource
         return Instance = new GameObject("ShopDataStore").AddComponent<ShopDataStore>();
     }
 
-    protected override void Awake()
-    {
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-        EnsureLoaded();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnInstanceAwake() => EnsureLoaded();
 
     public List<CharacterShopItem> GetCharactersList()
     {

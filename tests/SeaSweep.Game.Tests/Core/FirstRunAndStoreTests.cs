@@ -106,19 +106,50 @@ public class FirstRunAndStoreTests : GameTestBase
     }
 
     [Fact]
-    public void SingletonSecondInstance_LogsAndKeepsFirst()
+    public void PersistentSingleton_SecondCopyIsReportedAndRemoved_FirstStays()
     {
-        var a = new GameObject("a").AddComponent<SampleSingleton>();
-        var b = new GameObject("b").AddComponent<SampleSingleton>();
-        Assert.Same(a, SampleSingleton.Instance);
-        Assert.False(b.IsDestroyed);
-        Assert.Contains("[Singleton] Trying to instantiate a second instance of singleton class SampleSingleton", LogLines.Select(l => l.Text));
+        var a = new GameObject("a").AddComponent<SamplePersistent>();
+        var b = new GameObject("b").AddComponent<SamplePersistent>();
+        Assert.Same(a, SamplePersistent.Instance);
+        Assert.Same(SceneManager.PersistentScene, a.GameObject.Scene);
+        Assert.Equal(1, a.Woken);
+        Assert.Equal(0, b.Woken);
+        Assert.Contains("SamplePersistent: a second copy on 'b' is removed; the one on 'a' stays", LogLines.Select(l => l.Text));
+        Frames(1);
+        Assert.Null(World.Find("b"));
+        Assert.Equal(0, b.Gone);
         Behaviour.Destroy(a.GameObject);
         Frames(1);
-        Assert.False(SampleSingleton.IsInitialized);
+        Assert.Equal(1, a.Gone);
+        Assert.Null(SamplePersistent.Instance);
     }
 
-    public sealed class SampleSingleton : Singleton<SampleSingleton> { }
+    [Fact]
+    public void SceneSingleton_LatestWins_AndAResetEmptiesEverySlot()
+    {
+        var a = new GameObject("a").AddComponent<SampleScoped>();
+        var b = new GameObject("b").AddComponent<SampleScoped>();
+        Assert.Same(b, SampleScoped.Instance);
+        Behaviour.Destroy(b.GameObject);
+        Frames(1);
+        Assert.Null(SampleScoped.Instance);
+
+        var c = new GameObject("c").AddComponent<SampleScoped>();
+        new GameObject("p").AddComponent<SamplePersistent>();
+        World.Reset();
+        Assert.Null(SampleScoped.Instance);
+        Assert.Null(SamplePersistent.Instance);
+        Assert.True(c.IsDestroyed);
+    }
+
+    public sealed class SamplePersistent : PersistentSingleton<SamplePersistent>
+    {
+        public int Woken, Gone;
+        protected override void OnInstanceAwake() => Woken++;
+        protected override void OnInstanceDestroy() => Gone++;
+    }
+
+    public sealed class SampleScoped : SceneSingleton<SampleScoped> { }
 
     [Fact]
     public void DuplicatePersistentManagers_FirstWins()
