@@ -53,8 +53,8 @@ public static class SettingDataStore
         return QualityHigh;
     }
 
-    static readonly HashSet<int> _warnedQuality = new();
-    static IKeyValueStore? _warnedIn;
+    static HashSet<int> _warnedQuality => GameStatics.V.WarnedQuality;
+    static ref IKeyValueStore? _warnedIn => ref GameStatics.V.WarnedQualityIn;
     public static void SetQuality(int quality) => Store.SetInt(QualityKey, quality);
 
     /// <summary>1 once the rating prompt has been shown.</summary>

@@ -11,14 +11,16 @@ namespace SeaSweep.Game;
 public static class SoundLibrary
 {
     static readonly Clips[] EffectIds = Enum.GetValues<Clips>();
-    static readonly AudioClip?[] Effects = new AudioClip?[EffectIds.Max(c => (int)c) + 1];
+    internal static readonly int EffectSlots = EffectIds.Max(c => (int)c) + 1;
+
+    static AudioClip?[] Effects => GameStatics.V.Effects;
 
     /// <summary>Every effect id, in number order.</summary>
     public static IReadOnlyList<Clips> AllEffects => EffectIds;
 
-    public static AudioClip? LevelMusic { get; set; }
-    public static AudioClip? BonusMusic { get; set; }
-    public static AudioClip? MenuMusic { get; set; }
+    public static AudioClip? LevelMusic { get => GameStatics.V.LevelMusic; set => GameStatics.V.LevelMusic = value; }
+    public static AudioClip? BonusMusic { get => GameStatics.V.BonusMusic; set => GameStatics.V.BonusMusic = value; }
+    public static AudioClip? MenuMusic { get => GameStatics.V.MenuMusic; set => GameStatics.V.MenuMusic = value; }
 
     /// <summary>True when every effect and every music loop has a clip.</summary>
     public static bool IsComplete

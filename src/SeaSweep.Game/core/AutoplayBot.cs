@@ -31,7 +31,7 @@ public sealed class AutoplayBot : Behaviour
     float _tutorialWait;
     readonly Row[] _rows = new Row[2];
     // A type's hazard comes from its template, the same in every level: read once per process.
-    static readonly Dictionary<ObstacleType, RowHazard> _hazards = new();
+    static Dictionary<ObstacleType, RowHazard> _hazards => GameStatics.V.Hazards;
 
     protected override void Start()
     {

@@ -15,7 +15,8 @@ public static class DataStore
     public const string RecycleFactoryReachedKey = "RecycleFactoryReached";
 
     const float BaseSpeed = 25f;
-    public static int recycleFactoryShowingFrequency = 5;
+    public const int DefaultRecycleFactoryShowingFrequency = 5;
+    public static int recycleFactoryShowingFrequency { get => GameStatics.V.RecycleFactoryShowingFrequency; set => GameStatics.V.RecycleFactoryShowingFrequency = value; }
 
     static IKeyValueStore Store => KeyValueStore.Current;
 
@@ -28,7 +29,7 @@ public static class DataStore
     public const int MaxLevelNum = 99_999;
 
     // said once per store and bad value, not on every read
-    static (IKeyValueStore? Store, int Value) _lastBadLevelNum;
+    static ref (IKeyValueStore? Store, int Value) _lastBadLevelNum => ref GameStatics.V.LastBadLevelNum;
 
     public static int GetCurrentLevelNum()
     {

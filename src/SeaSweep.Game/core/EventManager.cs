@@ -1,15 +1,15 @@
 namespace SeaSweep.Game;
 
-/// <summary>The run's event bus: seven parameterless events whose handler lists belong to the process, not to a scene.</summary>
+/// <summary>The run's event bus: seven parameterless events whose handler lists belong to the game, not to a scene (kept in <see cref="GameStatics"/>).</summary>
 public static class EventManager
 {
-    public static readonly EventHandlerList StartRun = new();
-    public static readonly EventHandlerList PauseRun = new();
-    public static readonly EventHandlerList ResumeRun = new();
-    public static readonly EventHandlerList RunEnded = new();
-    public static readonly EventHandlerList FailRun = new();
-    public static readonly EventHandlerList SaveGame = new();
-    public static readonly EventHandlerList LoadGame = new();
+    public static EventHandlerList StartRun => GameStatics.V.StartRun;
+    public static EventHandlerList PauseRun => GameStatics.V.PauseRun;
+    public static EventHandlerList ResumeRun => GameStatics.V.ResumeRun;
+    public static EventHandlerList RunEnded => GameStatics.V.RunEnded;
+    public static EventHandlerList FailRun => GameStatics.V.FailRun;
+    public static EventHandlerList SaveGame => GameStatics.V.SaveGame;
+    public static EventHandlerList LoadGame => GameStatics.V.LoadGame;
 
     public static EventHandlerList? ListFor(EventTypes x) => x switch
     {

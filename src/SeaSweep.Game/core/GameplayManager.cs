@@ -10,7 +10,7 @@ public sealed class GameplayManager : SceneSingleton<GameplayManager>
     public bool RunStarted;
 
     /// <summary>True from StartRun until EndRun or QuitRun; survives scene loads so a failed level restarts without the tap.</summary>
-    public static bool sameRun;
+    public static bool sameRun { get => GameStatics.V.SameRun; set => GameStatics.V.SameRun = value; }
 
     public void StartRun()
     {

@@ -28,7 +28,7 @@ public sealed class GestureLayer : SceneSingleton<GestureLayer>
 
     readonly SwipeRecognizer _swipes = new();
     readonly KeyChord _keys = new();
-    static readonly Queue<SwipeDirection> _injected = new();
+    static Queue<SwipeDirection> _injected => GameStatics.V.InjectedSwipes;
     bool _dragOnInterface;
     bool _openActed;
     readonly Action _read;

@@ -10,7 +10,7 @@ public sealed class ObstaclePackageManager : Behaviour
     public Dictionary<SegmentTypes, List<ObstaclePackage>> obstaclePackageSegmentTypesDictionary = new();
     public bool isSet;
 
-    static ObstaclePackage? _lastResort;
+    static ref ObstaclePackage? _lastResort => ref GameStatics.V.LastResortPackage;
 
     protected override void Awake() => SetUpLists();
 

@@ -26,16 +26,16 @@ public sealed class MainMenuController : Behaviour
     public bool isQuitOn;
 
     /// <summary>Notifications have been refreshed in this process.</summary>
-    public static bool notsSet;
+    public static bool notsSet { get => GameStatics.V.NotificationsSet; set => GameStatics.V.NotificationsSet = value; }
 
     /// <summary>Refreshes the scheduled notifications; set by the notification service when it exists.</summary>
-    public static Action? RefreshNotifications;
+    public static Action? RefreshNotifications { get => GameStatics.V.RefreshNotifications; set => GameStatics.V.RefreshNotifications = value; }
 
     /// <summary>True while a milestone waits to be claimed (the milestone track answers it when it exists).</summary>
-    public static Func<bool>? MilestoneWaiting;
+    public static Func<bool>? MilestoneWaiting { get => GameStatics.V.MilestoneWaiting; set => GameStatics.V.MilestoneWaiting = value; }
 
     /// <summary>Asks for the platform's own rating prompt; true when it was shown. Phones only.</summary>
-    public static Func<bool>? RequestNativeRating;
+    public static Func<bool>? RequestNativeRating { get => GameStatics.V.RequestNativeRating; set => GameStatics.V.RequestNativeRating = value; }
 
     public static bool IsFirstRun() => !Store.HasKey(FirstRunKey);
 

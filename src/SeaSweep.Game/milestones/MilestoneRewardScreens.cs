@@ -10,13 +10,13 @@ namespace SeaSweep.Game;
 public static class MilestoneRewardScreens
 {
     /// <summary>The main menu's mini-game buttons (locked or playable).</summary>
-    public static Action? MiniGameButtons;
+    public static Action? MiniGameButtons { get => GameStatics.V.MiniGameButtons; set => GameStatics.V.MiniGameButtons = value; }
 
     /// <summary>The shop's new-item ticks; without a hook, the shop's badges in the scene are refreshed.</summary>
-    public static Action? ShopTicks;
+    public static Action? ShopTicks { get => GameStatics.V.ShopTicks; set => GameStatics.V.ShopTicks = value; }
 
     /// <summary>Registers the giveaway's notification channel.</summary>
-    public static Action? NotificationChannel;
+    public static Action? NotificationChannel { get => GameStatics.V.NotificationChannel; set => GameStatics.V.NotificationChannel = value; }
 
     public static void RefreshMiniGameButtons() => Run(MiniGameButtons, "mini-game buttons");
 

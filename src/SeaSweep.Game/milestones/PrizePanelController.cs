@@ -18,7 +18,7 @@ public sealed class PrizePanelController : Behaviour
 {
     public const float AutoplayClaimSeconds = 0.35f;
 
-    static readonly List<PrizePanelController> _live = new();
+    static List<PrizePanelController> _live => GameStatics.V.LivePrizePanels;
 
     public GameObject? prizePanelObject;
     public Label? prizeTitleText;

@@ -10,8 +10,10 @@ public static class MiniGameDataStore
     public const string ClamSwapExpiryTimeKey = "ClamSwapExpiryTime";
     public const string NotExpired = "0";
 
+    public const int DefaultShuffleSpeed = 3;
+
     /// <summary>The base speed of a clam move.</summary>
-    public static int shuffleSpeed = 3;
+    public static int shuffleSpeed { get => GameStatics.V.ShuffleSpeed; set => GameStatics.V.ShuffleSpeed = value; }
 
     /// <summary>How long a mini game cools down after a play.</summary>
     public static readonly TimeSpan Cooldown = TimeSpan.FromDays(1);

@@ -15,7 +15,7 @@ public static class MiniGameExpiry
     const long UtcFlag = 0x4000000000000000L;
     const long TicksMask = 0x3FFFFFFFFFFFFFFFL;
 
-    static readonly HashSet<string> _reported = new();
+    static HashSet<string> _reported => GameStatics.V.ReportedExpiries;
 
     /// <summary>The text stored for a UTC instant.</summary>
     public static string Encode(DateTime utc)

@@ -9,7 +9,7 @@ namespace SeaSweep.Game;
 public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
 {
     /// <summary>Raised after the cached balances were reloaded (the main menu's display listens).</summary>
-    public static event Action? BalancesChanged;
+    public static event Action? BalancesChanged { add => GameStatics.V.BalancesChanged += value; remove => GameStatics.V.BalancesChanged -= value; }
 
     int _unrecycledMaterial, _recycledMaterial, _sandDollar, _pearls;
     readonly Action _load;
@@ -28,7 +28,7 @@ public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
 
     protected override void OnInstanceAwake()
     {
-        BalancesChanged?.Invoke();
+        GameStatics.V.BalancesChanged?.Invoke();
         EventManager.LoadGame.Subscribe(_load);
         EventManager.SaveGame.Subscribe(_save);
     }
@@ -84,7 +84,7 @@ public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
         _recycledMaterial = DataStore.GetCurrency(CurrencyType.RecycledMaterial);
         _sandDollar = DataStore.GetCurrency(CurrencyType.SandDollar);
         _pearls = DataStore.GetCurrency(CurrencyType.Pearl);
-        BalancesChanged?.Invoke();
+        GameStatics.V.BalancesChanged?.Invoke();
     }
 
     public void SaveData()

@@ -6,5 +6,5 @@ public readonly record struct ScoreSnapshot(int Score, int Pearls, int Multiplie
     public static ScoreSnapshot Read() => Reader?.Invoke() ?? new ScoreSnapshot(0, 0, 1);
 
     /// <summary>Set by the run's score keeper while it lives.</summary>
-    public static Func<ScoreSnapshot>? Reader;
+    public static Func<ScoreSnapshot>? Reader { get => GameStatics.V.ScoreReader; set => GameStatics.V.ScoreReader = value; }
 }

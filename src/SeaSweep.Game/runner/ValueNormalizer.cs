@@ -5,7 +5,7 @@ namespace SeaSweep.Game;
 /// <summary>Scales timings and distances authored for the base speed to the runner's actual follow speed.</summary>
 public static class ValueNormalizer
 {
-    static bool _warnedNoRunner;
+    static ref bool _warnedNoRunner => ref GameStatics.V.WarnedNoRunner;
 
     /// <summary>follow speed × value ÷ base speed; without a track bridge or runner the value is returned unchanged.</summary>
     public static float NormilizeToSpeed(float value)

@@ -8,7 +8,7 @@ public static partial class GameScenes
     public const string Gallery = "Gallery";
 
     /// <summary>Builders of the game's scenes by name; scenes not built yet are absent.</summary>
-    public static readonly Dictionary<string, Action<Scene>> Builders = new();
+    public static readonly IReadOnlyDictionary<string, Action<Scene>> Builders = MakeBuilders();
 
     public static string DefaultStartScene =>
         SceneManager.IsRegistered(ScenesDataStore.SplashScene) ? ScenesDataStore.SplashScene
@@ -18,7 +18,6 @@ public static partial class GameScenes
     public static void RegisterAll()
     {
         SceneManager.ClearRegistry();
-        RegisterBuilders();
         for (int i = 0; i < ScenesDataStore.BuildOrder.Length; i++)
         {
             var name = ScenesDataStore.BuildOrder[i];
@@ -28,10 +27,11 @@ public static partial class GameScenes
         SceneManager.FallbackSceneName = ScenesDataStore.MainMenuScene;
     }
 
-    static void RegisterBuilders()
+    static Dictionary<string, Action<Scene>> MakeBuilders()
     {
-        Builders.Clear();
-        OnRegisterBuilders(Builders);
+        var builders = new Dictionary<string, Action<Scene>>();
+        OnRegisterBuilders(builders);
+        return builders;
     }
 
     /// <summary>Each scene's builder adds itself here.</summary>

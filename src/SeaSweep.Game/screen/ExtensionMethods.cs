@@ -20,7 +20,7 @@ public static class ExtensionMethods
     }
 
     /// <summary>Whether the display has a cutout (a notch); a desktop window never has one.</summary>
-    public static Func<bool> CutoutSource = () => false;
+    public static Func<bool> CutoutSource { get => GameStatics.V.CutoutSource; set => GameStatics.V.CutoutSource = value ?? (static () => false); }
 
     public static bool HasCutouts() => CutoutSource();
 

@@ -29,7 +29,7 @@ public sealed class LinkSettings
     public string PrivacyPolicy { get; init; } = "";
     public string StorePage { get; init; } = "";
 
-    static LinkSettings? _loaded;
+    static ref LinkSettings? _loaded => ref GameStatics.V.LinkSettings;
 
     /// <summary>The shipped file, read once.</summary>
     public static LinkSettings Current

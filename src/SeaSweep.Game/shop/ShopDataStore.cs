@@ -14,7 +14,7 @@ public sealed class ShopDataStore : PersistentSingleton<ShopDataStore>, ISelecte
     public const string CanPickCharacterForFreeKey = "canPickCharacterForFree";
 
     /// <summary>The game-wide cost factor of shop prices (milestone thresholds use it too).</summary>
-    public static float Normalizer = DefaultNormalizer;
+    public static float Normalizer { get => GameStatics.V.ShopNormalizer; set => GameStatics.V.ShopNormalizer = value; }
 
     public List<CharacterShopItem> charactersList = new();
     public List<AccessoryShopItem> accessoriesList = new();

@@ -45,10 +45,10 @@ public partial class ShopManager : Behaviour
     public ShopUIController? shopUIController;
 
     /// <summary>Opens the milestone track scrolled to the milestone of this id; the milestone track sets it.</summary>
-    public static Action<string?>? SnapMilestone;
+    public static Action<string?>? SnapMilestone { get => GameStatics.V.SnapMilestone; set => GameStatics.V.SnapMilestone = value; }
 
     /// <summary>Marks the milestone that would give this character as claimed; the milestone track sets it.</summary>
-    public static Action<CharacterShopItem>? CompleteCharacterMilestone;
+    public static Action<CharacterShopItem>? CompleteCharacterMilestone { get => GameStatics.V.CompleteCharacterMilestone; set => GameStatics.V.CompleteCharacterMilestone = value; }
 
     List<AccessoryShopItem> _accessoryCatalogue = new();
 

@@ -9,7 +9,7 @@ namespace SeaSweep.Game.Tests;
 /// is open along the whole row, so the gap a player aims for is really there. Meshes are taken as their transformed
 /// unit boxes, tested exactly (separating axes), so a rotated beam is not mistaken for its bounding box.
 /// </summary>
-public sealed class LooksTests
+public sealed class LooksTests : GameTestBase
 {
     static readonly float[] LaneX = { -7.5f, 0f, 7.5f };
     static readonly float[] HeightY = { 15f, 10f, 5f };
