@@ -73,8 +73,13 @@ public static class RunBench
         GameScenes.RegisterAll();
         Build(FirstLevel);
         var builds = new List<double>();
+        int collections = GC.CollectionCount(0);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 1; i <= count; i++) builds.Add(Build(FirstLevel + i % 12));
+        figures.Info("level_build_gc_per_build", (double)(GC.CollectionCount(0) - collections) / count, "0.00");
+        figures.Info("level_build_kb_per_build", (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0 / count, "0");
         builds.Sort();
+        figures.Info("level_build_ms_warm_p90", Figures.Quantile(builds, 0.9), "0.00");
         figures.Info("level_build_ms_warm_median", Figures.Quantile(builds, 0.5), "0.00");
         figures.AtMost("level_build_ms_warm_worst", Figures.Quantile(builds, 1), 5, "0.00");
     }

@@ -5,6 +5,7 @@ public abstract class Component
 {
     internal GameObject? _gameObject;
     internal bool _destroyed;
+    internal int _indexSlot = -1;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
     public Transform Transform => GameObject.Transform;

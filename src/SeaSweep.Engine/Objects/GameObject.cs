@@ -44,6 +44,7 @@ public sealed class GameObject
         if (_destroyed) throw new InvalidOperationException($"cannot add a component to destroyed object {Name}");
         component._gameObject = this;
         _components.Add(component);
+        ComponentIndex.Add(component);
         component.OnAttached();
         if (component is Behaviour b) World.RefreshBehaviour(b);
         return component;

@@ -9,7 +9,7 @@ namespace SeaSweep.Engine;
 public static class ObjectStock
 {
     // By template name: each level build makes its templates anew, and a name stands for one recipe.
-    static readonly Dictionary<string, Stack<GameObject>> _kept = new();
+    static readonly Dictionary<string, ShelfOf> _kept = new();
     static GameObject? _holder;
 
     /// <summary>Objects waiting for a pool, of every template.</summary>
@@ -18,7 +18,7 @@ public static class ObjectStock
         get
         {
             int n = 0;
-            foreach (var stack in _kept.Values) n += stack.Count;
+            foreach (var shelf in _kept.Values) n += shelf.Objects.Count;
             return n;
         }
     }
@@ -27,19 +27,19 @@ public static class ObjectStock
     public static void Keep(GameObject? obj)
     {
         if (obj == null || obj.IsDestroyed || obj.SourceTemplate is not { } template) return;
-        var holder = Holder();
+        var shelf = Shelf(template.Name);
         // Inactive itself, so it stays asleep when a pool takes it under an active parent.
         obj.SetActive(false);
-        obj.Transform.SetParent(holder.Transform, false);
-        if (!_kept.TryGetValue(template.Name, out var stack)) _kept[template.Name] = stack = new Stack<GameObject>();
-        stack.Push(obj);
+        obj.Transform.SetParent(shelf.Holder.Transform, false);
+        shelf.Objects.Push(obj);
     }
 
     /// <summary>Takes a parked object of the template, moved under the parent and still inactive.</summary>
     public static bool TryTake(Template template, Transform parent, out GameObject obj)
     {
-        if (_kept.TryGetValue(template.Name, out var stack))
+        if (_kept.TryGetValue(template.Name, out var shelf) && !shelf.Holder.IsDestroyed)
         {
+            var stack = shelf.Objects;
             while (stack.Count > 0)
             {
                 obj = stack.Pop();
@@ -52,6 +52,21 @@ public static class ObjectStock
         }
         obj = null!;
         return false;
+    }
+
+    // One holder a template: its children are in the order of its stack, so taking the top one is a short step.
+    sealed class ShelfOf
+    {
+        public required GameObject Holder;
+        public readonly Stack<GameObject> Objects = new();
+    }
+
+    static ShelfOf Shelf(string name)
+    {
+        var root = Holder();
+        if (!_kept.TryGetValue(name, out var shelf) || shelf.Holder.IsDestroyed)
+            _kept[name] = shelf = new ShelfOf { Holder = new GameObject(name, root.Transform) };
+        return shelf;
     }
 
     static GameObject Holder()

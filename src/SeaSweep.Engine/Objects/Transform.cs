@@ -119,10 +119,18 @@ public sealed class Transform : Component
 
     internal void SetParentRaw(Transform? parent)
     {
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = parent;
         parent?._children.Add(this);
         MarkDirty();
+    }
+
+    // Pools and stocks hand children over from one end of a long list or the other: look at the last one first.
+    void RemoveChild(Transform child)
+    {
+        int last = _children.Count - 1;
+        int i = last >= 0 && _children[last] == child ? last : _children.IndexOf(child);
+        if (i >= 0) _children.RemoveAt(i);
     }
 
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? (GameObject.Scene?.IndexOfRoot(GameObject) ?? 0);

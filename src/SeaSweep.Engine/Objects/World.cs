@@ -36,6 +36,7 @@ public static class World
             foreach (var c in go._components) c._destroyed = true;
         }
         _all.Clear();
+        ComponentIndex.Reset();
         _live.Clear();
         _liveHoles = 0;
         _liveDirty = true;
@@ -98,6 +99,8 @@ public static class World
 
     static void SetSceneRecursive(GameObject go, Scene? scene)
     {
+        // A tree shares its root's scene, so an object already there has its whole tree there.
+        if (go._scene == scene) return;
         go._scene = scene;
         foreach (var c in go.Transform._children) SetSceneRecursive(c.GameObject, scene);
     }
@@ -144,7 +147,8 @@ public static class World
     static void SetHierarchyActive(GameObject go, bool active)
     {
         if (go._destroyed) return;
-        if (go._activeInHierarchy != active)
+        // Children follow their parent's state, so when it does not change theirs does not either.
+        if (go._activeInHierarchy == active) return;
         {
             go._activeInHierarchy = active;
             var comps = go._components;
@@ -372,6 +376,7 @@ public static class World
             Scheduler.CancelOwner(b);
         }
         c._destroyed = true;
+        ComponentIndex.Remove(c);
         c.OnRemoved();
         c._gameObject._components.Remove(c);
     }
@@ -403,6 +408,7 @@ public static class World
                 Scheduler.CancelOwner(b);
             }
             c._destroyed = true;
+            ComponentIndex.Remove(c);
             c.OnRemoved();
         }
         Unregister(go);
@@ -435,6 +441,30 @@ public static class World
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        // Transforms are on every object and not in the index.
+        if (typeof(T).IsAssignableFrom(typeof(Transform))) return FindBySearch<T>(includeInactive);
+        return ComponentIndex.First<T>(includeInactive);
+    }
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        if (typeof(T).IsAssignableFrom(typeof(Transform)))
+        {
+            for (int i = 0; i < _all.Count; i++)
+            {
+                var go = _all[i];
+                if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
+                foreach (var c in go._components)
+                    if (c is T t && !c._destroyed) result.Add(t);
+            }
+        }
+        else ComponentIndex.All(result, includeInactive);
+        return result.ToArray();
+    }
+
+    static T? FindBySearch<T>(bool includeInactive) where T : class
+    {
         for (int i = 0; i < _all.Count; i++)
         {
             var go = _all[i];
@@ -447,19 +477,6 @@ public static class World
             }
         }
         return null;
-    }
-
-    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
-    {
-        var result = new List<T>();
-        for (int i = 0; i < _all.Count; i++)
-        {
-            var go = _all[i];
-            if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
-            foreach (var c in go._components)
-                if (c is T t && !c._destroyed) result.Add(t);
-        }
-        return result.ToArray();
     }
 
     /// <summary>The first active object with the tag.</summary>

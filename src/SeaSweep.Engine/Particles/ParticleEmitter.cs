@@ -31,7 +31,7 @@ public sealed class ParticleEmitter : Behaviour
 
     public ParticleEmitter()
     {
-        _particles = new Particle[_maxParticles];
+        _particles = ParticleArrays.Take(_maxParticles);
         _seed = Interlocked.Increment(ref _seedCounter) * 7919;
         _random = new RandomGenerator(_seed);
     }
@@ -51,8 +51,11 @@ public sealed class ParticleEmitter : Behaviour
             }
             if (value == _maxParticles) return;
             _maxParticles = value;
-            Array.Resize(ref _particles, value);
+            var grown = ParticleArrays.Take(value);
             _count = Math.Min(_count, value);
+            Array.Copy(_particles, grown, _count);
+            ParticleArrays.Give(_particles);
+            _particles = grown;
         }
     }
 
@@ -190,6 +193,15 @@ public sealed class ParticleEmitter : Behaviour
     }
 
     // ---------- lifecycle ----------
+
+    // The array goes back for the next scene's emitters of that size.
+    internal override void OnRemoved()
+    {
+        ParticleArrays.Give(_particles);
+        _particles = Array.Empty<Particle>();
+        _count = 0;
+        _maxParticles = 0;
+    }
 
     protected internal override void Start()
     {

@@ -13,7 +13,19 @@ public static class ObstaclePackageLoader
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
-    public static List<ObstaclePackage> Load() => LoadFile(DefaultPath);
+    static List<ObstaclePackage>? _shipped;
+
+    /// <summary>
+    /// The shipped packages: read and checked once a process (every level build asks), then handed out as copies so a
+    /// level that changes its lists cannot change the next one's.
+    /// </summary>
+    public static List<ObstaclePackage> Load()
+    {
+        _shipped ??= LoadFile(DefaultPath);
+        var copies = new List<ObstaclePackage>(_shipped.Count);
+        foreach (var p in _shipped) copies.Add(p.Copy());
+        return copies;
+    }
 
     public static List<ObstaclePackage> LoadFile(string path)
     {

@@ -10,6 +10,14 @@ public sealed class ObstaclePackage
 
     public int GetLevelToSpawn() => levelToSpawn;
 
+    public ObstaclePackage Copy() => new()
+    {
+        name = name,
+        levelToSpawn = levelToSpawn,
+        obstaclePackageTypesList = new List<ObstacleType>(obstaclePackageTypesList),
+        allowedSegmentTypesToSpawnInList = new List<SegmentTypes>(allowedSegmentTypesToSpawnInList),
+    };
+
     public List<SegmentTypes> GetAllowedSegmentTypesToSpawnInList() => allowedSegmentTypesToSpawnInList;
 
     /// <summary>The type for an obstacle row; rows past the end of the list start over from the first type.</summary>
