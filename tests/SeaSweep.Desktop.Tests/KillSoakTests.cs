@@ -31,13 +31,14 @@ public class KillSoakTests
     [Fact]
     public void Random_kills_over_a_hundred_levels_lose_nothing_and_pay_each_level_once()
     {
-        const int Levels = 100;
+        const int Levels = 100, MinKills = 30;
         var dir = HostProcess.TempDir("killsoak");
         var random = new Random(20261225);
         var before = new Dictionary<string, long> { ["LevelNum"] = 1, ["UnrecycledMaterial"] = 0, ["Pearl"] = 0, ["TotalWasteCollected"] = 1 };
         int kills = 0, unprintedPayouts = 0;
         var log = new List<string>();
-        while (before["LevelNum"] < 1 + Levels)
+        // At least a hundred levels and at least thirty kills, however fast this machine plays a level.
+        while (before["LevelNum"] < 1 + Levels || kills < MinKills)
         {
             Assert.True(kills < 400, $"no progress after {kills} kills: {string.Join(" | ", log.TakeLast(5))}");
             // from before the first frame to a few levels in; some land mid-run, some on the end screen
@@ -75,7 +76,6 @@ public class KillSoakTests
             log.Add($"life: {paid.Count} levels, +{waste} waste, killed={killed}");
             foreach (var key in before.Keys.ToList()) before[key] = after.GetValueOrDefault(key);
         }
-        Assert.True(kills >= 30, $"only {kills} kills landed");
         Console.WriteLine($"kill soak: {Levels} levels, {kills} SIGKILLs, {unprintedPayouts} kills between a level's write and its line");
     }
 

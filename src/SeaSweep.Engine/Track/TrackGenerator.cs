@@ -87,6 +87,8 @@ public sealed class TrackGenerator : SceneSingleton<TrackGenerator>
                 {
                     var go = template.Build(Transform);
                     go.SetActive(false);
+                    // Its bookkeeping component too, so putting it in place later makes nothing.
+                    if (go.GetComponent<TrackSegment>() == null) go.AddComponent<TrackSegment>();
                     _prebuilt.Enqueue(go);
                 }
             }

@@ -12,6 +12,12 @@ public static class NumberText
     const int Limit = 1 << 16;
     static readonly string?[]?[] _chunks = new string?[]?[Limit >> ChunkBits];
 
+    /// <summary>Makes the texts of 0 to <paramref name="upTo"/> now (a loading screen), so showing them later makes none.</summary>
+    public static void Prepare(int upTo)
+    {
+        for (int i = 0; i <= upTo && i < Limit; i++) Of(i);
+    }
+
     public static string Of(int value)
     {
         if ((uint)value >= Limit) return value.ToString(CultureInfo.InvariantCulture);

@@ -47,6 +47,13 @@ public sealed class EnvironmentPickerManager : Behaviour
         return list != null && list.Count > 0;
     }
 
+    /// <summary>The pieces a segment of this kind may be dressed with (empty when none).</summary>
+    public IReadOnlyList<EnvironmentPrefab> CandidatesFor(SegmentTypes segmentType)
+    {
+        if (!isSet) SetUpLists();
+        return ListForSegment(segmentType) is { Count: > 0 } list ? list : Array.Empty<EnvironmentPrefab>();
+    }
+
     public EnvironmentPrefab GetEnvironmentType(SegmentTypes segmentType)
     {
         if (!isSet) SetUpLists();

@@ -53,6 +53,9 @@ public sealed class EnvironmentPool : Behaviour
 
     public void ReturnToPool(GameObject? environment) => _pool.Return(environment);
 
+    /// <summary>One more free object of a kind, woken and put back (see <see cref="PoolReserve"/>).</summary>
+    public bool AddFree(EnvironmentPrefab kind) => _pool.AddFree(kind);
+
     public int MadeCount(EnvironmentPrefab kind) => _pool.MadeCount(kind);
 
     public int InUseCount(EnvironmentPrefab kind) => _pool.InUseCount(kind);

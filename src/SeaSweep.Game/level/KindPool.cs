@@ -64,6 +64,21 @@ public sealed class KindPool<TKind> where TKind : struct, Enum
         return made;
     }
 
+    /// <summary>
+    /// Makes one more free object of a kind, as if it had been used once: made under the pool (so it wakes now, not
+    /// when it is first handed out) and put back.
+    /// </summary>
+    public bool AddFree(TKind kind)
+    {
+        if (Parent == null || Parent.IsDestroyed || !_templates.TryGetValue(kind, out var template)) return false;
+        var made = World.Instantiate(template, Parent);
+        _instances[kind].Add(made);
+        Return(made);
+        return true;
+    }
+
+    public bool HasKind(TKind kind) => _templates.ContainsKey(kind);
+
     public void Return(GameObject? obj)
     {
         if (obj == null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;

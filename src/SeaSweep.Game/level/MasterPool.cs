@@ -135,6 +135,17 @@ public sealed class MasterPool : SceneSingleton<MasterPool>
         queue.Enqueue(obj);
     }
 
+    /// <summary>One more free object of a kind, as if used once: made (so it wakes now) and put back (see <see cref="PoolReserve"/>).</summary>
+    public bool AddFree(PrefabType prefabType)
+    {
+        if (_stocked || MasterPoolTransform == null || !_templates.TryGetValue(prefabType, out var template)) return false;
+        var made = Instantiate(template, MasterPoolTransform);
+        _made[prefabType] = _made.GetValueOrDefault(prefabType) + 1;
+        _all.Add((made, prefabType));
+        ReturnToPool(made, prefabType);
+        return true;
+    }
+
     public int FreeCount(PrefabType prefabType) => _free.TryGetValue(prefabType, out var q) ? q.Count : 0;
     public int MadeCount(PrefabType prefabType) => _made.GetValueOrDefault(prefabType);
     public bool IsFree(GameObject obj) => _freeSet.Contains(obj);

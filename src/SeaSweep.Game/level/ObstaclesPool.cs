@@ -53,6 +53,9 @@ public sealed class ObstaclesPool : Behaviour
 
     public void ReturnToPool(GameObject? obstacle) => _pool.Return(obstacle);
 
+    /// <summary>One more free object of a kind, woken and put back (see <see cref="PoolReserve"/>).</summary>
+    public bool AddFree(ObstacleType kind) => _pool.AddFree(kind);
+
     public int MadeCount(ObstacleType obstacleType) => _pool.MadeCount(obstacleType);
 
     public int InUseCount(ObstacleType obstacleType) => _pool.InUseCount(obstacleType);

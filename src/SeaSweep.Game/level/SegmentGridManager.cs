@@ -43,21 +43,45 @@ public static class SegmentGridManager
 
     public static Vector2 GetRandomPoint(bool[,] blockArray)
     {
-        var cells = GetPossiblePlasticPos(blockArray);
-        if (cells.Count == 0)
+        int count = 0;
+        for (int i = 0; i < Size; i++)
+            for (int j = 0; j < Size; j++)
+                if (blockArray[i, j]) count++;
+        if (count == 0)
         {
             Log.Error("SegmentGridManager: a grid without a single free cell; using the middle cell");
             return new Vector2(1, 1);
         }
-        return cells[Rng.Range(0, cells.Count)];
+        // The same cell, in the same row-by-row order, as picking from the list of free cells.
+        int pick = Rng.Range(0, count);
+        for (int i = 0; i < Size; i++)
+            for (int j = 0; j < Size; j++)
+                if (blockArray[i, j] && pick-- == 0) return new Vector2(i, j);
+        return new Vector2(1, 1);
+    }
+
+    // Scratch grids: the waste path asks for a cell on every line of every segment, in the run.
+    [ThreadStatic] static bool[,]? _grid;
+    [ThreadStatic] static bool[,]? _allowed;
+
+    static bool[,] Cleared(ref bool[,]? grid)
+    {
+        grid ??= new bool[Size, Size];
+        Array.Clear(grid);
+        return grid;
+    }
+
+    static void FillAllowed(bool[,] blockArray, bool[,] allowed, int pointsNum)
+    {
+        for (int i = 0; i < Size; i++)
+            for (int j = 0; j < Size; j++)
+                allowed[i, j] = blockArray[i, j] || IsAllowed(blockArray, i, j, pointsNum);
     }
 
     public static bool[,] SetAllowdArray(bool[,] blockArray, int pointsNum)
     {
         var allowed = new bool[Size, Size];
-        for (int i = 0; i < Size; i++)
-            for (int j = 0; j < Size; j++)
-                allowed[i, j] = blockArray[i, j] || IsAllowed(blockArray, i, j, pointsNum);
+        FillAllowed(blockArray, allowed, pointsNum);
         return allowed;
     }
 
@@ -79,9 +103,10 @@ public static class SegmentGridManager
     /// <summary>A random cell touching the given one (diagonals included), never the cell itself.</summary>
     public static Vector2 GetRandomPlasticPos(Vector2 point)
     {
-        var grid = new bool[Size, Size];
+        var grid = Cleared(ref _grid);
         Mark(grid, point);
-        var allowed = SetAllowdArray(grid, 1);
+        var allowed = Cleared(ref _allowed);
+        FillAllowed(grid, allowed, 1);
         allowed[Index(point.X), Index(point.Y)] = false;
         return GetRandomPoint(allowed);
     }
@@ -89,10 +114,12 @@ public static class SegmentGridManager
     /// <summary>A random cell among the two given ones and every cell touching both, so a line can link them.</summary>
     public static Vector2 GetRandomPlasticPos(Vector2 point1, Vector2 point2)
     {
-        var grid = new bool[Size, Size];
+        var grid = Cleared(ref _grid);
         Mark(grid, point1);
         Mark(grid, point2);
-        return GetRandomPoint(SetAllowdArray(grid, 2));
+        var allowed = Cleared(ref _allowed);
+        FillAllowed(grid, allowed, 2);
+        return GetRandomPoint(allowed);
     }
 
     static void Mark(bool[,] grid, Vector2 point) => grid[Index(point.X), Index(point.Y)] = true;

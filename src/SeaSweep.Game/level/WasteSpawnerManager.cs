@@ -29,7 +29,7 @@ public sealed class WasteSpawnerManager : Behaviour
     static readonly Vector2 MiddleCell = new(1, 1);
 
     // What a returned item showed, so re-activation can take fresh items instead of showing ones the pool holds as free.
-    readonly List<(Vector3 Position, int LineID, int LineCount, PlasticType Look)> _parked = new();
+    readonly List<(Vector3 Position, int LineID, int LineCount, PlasticType Look)> _parked = new(40);
     bool _isParked;
 
     public void Initiate(int listCount, bool isBonus)

@@ -19,13 +19,15 @@ public sealed class InGameUIScoreController : Behaviour
 
     readonly Action<int> _score;
     readonly Action<int> _pearl;
-    readonly Action _hidePearlPanel;
+
+    // When each pending hide is due (game time), oldest first: a ring, so a pearl schedules its hide without an object.
+    readonly double[] _hides = new double[16];
+    int _hideHead, _hideCount;
 
     public InGameUIScoreController()
     {
         _score = SetScoreText;
         _pearl = ShowPearlPanel;
-        _hidePearlPanel = HidePearlPanel;
     }
 
     protected override void Awake()
@@ -69,7 +71,24 @@ public sealed class InGameUIScoreController : Behaviour
                 Tweens.Scale(t, 1f, 0.25f).SetEase(Ease.OutBack);
             }
         }
-        Invoke(_hidePearlPanel, PearlPanelSeconds);
+        if (_hideCount == _hides.Length)
+        {
+            // Sixteen pearls inside two seconds: the oldest hide is due soonest anyway; let this one replace it.
+            _hideHead = (_hideHead + 1) % _hides.Length;
+            _hideCount--;
+        }
+        _hides[(_hideHead + _hideCount) % _hides.Length] = Time.TimeSinceStart + PearlPanelSeconds;
+        _hideCount++;
+    }
+
+    protected override void Update()
+    {
+        while (_hideCount > 0 && Time.TimeSinceStart >= _hides[_hideHead] - 1e-6)
+        {
+            _hideHead = (_hideHead + 1) % _hides.Length;
+            _hideCount--;
+            HidePearlPanel();
+        }
     }
 
     public void HidePearlPanel() => pearlPanelObject?.SetActive(false);

@@ -12,7 +12,6 @@ namespace SeaSweep.Game;
 public sealed class PlayerController : Behaviour
 {
     const float PopupDelay = 1.25f;
-    const float PopupGlideSeconds = 0.5f;
     const float BonusShakeIntensity = 3f;
     const float BonusShakeSeconds = 1f;
 
@@ -151,7 +150,7 @@ public sealed class PlayerController : Behaviour
         if (currentLineLength != lineLength) return;
         Score()?.AddPearl();
         AudioManager.Instance?.PlaySFX(Clips.CollectPearl);
-        ShowPopup("+1", withPearl: true);
+        ShowPopup(CountPopups.PlusText(1), withPearl: true);
     }
 
     // Counted on real time, so a pause does not hold the popup back.
@@ -168,46 +167,34 @@ public sealed class PlayerController : Behaviour
 
     void ShowCollectedPopup()
     {
-        ShowPopup("+" + amountCollected, withPearl: false);
+        ShowPopup(CountPopups.PlusText(amountCollected), withPearl: false);
         amountCollected = 0;
+    }
+
+    CountPopups? _popups;
+
+    protected override void Start() => Popups();
+
+    // Made once the template and the carrier are known (a test may set the template after the scene woke).
+    CountPopups? Popups()
+    {
+        var carrier = Transform.Parent;
+        if (showTextPopup == null || carrier == null) return null;
+        if (_popups == null || !_popups.IsFor(showTextPopup, carrier)) _popups = new CountPopups(showTextPopup, carrier);
+        return _popups;
     }
 
     void ShowPopup(string text, bool withPearl)
     {
-        if (showTextPopup != null)
-        {
-            // It rides with the runner, so it stays over the player at any speed instead of falling behind the camera.
-            var carrier = Transform.Parent;
-            var popup = Instantiate(showTextPopup, carrier);
-            popup.Transform.LocalPosition = Transform.LocalPosition + PopupLift;
-            foreach (var label in popup.GetComponentsInChildren<Text3D>(true)) label.Text = text;
-            foreach (var label in popup.GetComponentsInChildren<Label>(true)) label.Text = text;
-            foreach (var image in popup.GetComponentsInChildren<Image>(true))
-            {
-                if (withPearl) image.Sprite = pearlSprite;
-                image.GameObject.SetActive(withPearl);
-            }
-            popup.Transform.Find("PearlIcon")?.GameObject.SetActive(withPearl);
-            var glide = left ? new Vector3(-3, 1, 0) : new Vector3(3, 1, 0);
-            Tweens.MoveLocal(popup.Transform, glide, PopupGlideSeconds).SetRelative().SetEase(Ease.OutFlash)
-                .OnComplete(() => FadeAndRemove(popup));
-        }
+        // It rides with the runner, so it stays over the player at any speed instead of falling behind the camera.
+        var glide = left ? new Vector3(-3, 1, 0) : new Vector3(3, 1, 0);
+        Popups()?.Show(text, withPearl, Transform.LocalPosition + PopupLift, glide);
         left = !left;
     }
 
     /// <summary>Seconds the count stays readable after its glide, and the fade that follows.</summary>
     public const float PopupHoldSeconds = 0.35f, PopupFadeSeconds = 0.3f;
     static readonly Vector3 PopupLift = new(0, 3f, 0);
-
-    void FadeAndRemove(GameObject popup)
-    {
-        if (popup.IsDestroyed) return;
-        var labels = popup.GetComponentsInChildren<Text3D>(true);
-        Tweens.Float(1f, 0f, PopupFadeSeconds, a =>
-        {
-            foreach (var l in labels) if (!l.IsDestroyed) l.Color = l.Color.WithAlpha(a);
-        }).SetDelay(PopupHoldSeconds).OnComplete(() => { if (!popup.IsDestroyed) Destroy(popup); });
-    }
 
     // ---------- the fatal collision ----------
 

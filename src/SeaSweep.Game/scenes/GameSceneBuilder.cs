@@ -51,6 +51,7 @@ public static partial class GameSceneBuilder
         managers.AddComponent<ScoreManager>();
         managers.AddComponent<OceanCleanStateManager>();
         managers.AddComponent<WasteAudioPitchController>();
+        managers.AddComponent<PoolReserve>();
         managers.AddComponent<ScenesAudioTranstionController>();
         managers.AddComponent<ScenesController>();
         AddMusic(managers);

@@ -5,8 +5,10 @@ using SeaSweep.Game;
 namespace SeaSweep.Game.Tests.Run;
 
 /// <summary>
-/// A session's second attempt at a level, played by the bot: the pools take back what the first attempt made, so the
-/// run makes no object and allocates next to nothing on the thread. Allocation is counted exactly, not timed.
+/// Levels after a session's first, played by the bot: the loading screen grows the pools to what the level can need
+/// and the pools keep what earlier levels made, so the run makes no object, and only the few frames where something
+/// happens once (the start, the bonus section's start and end, the finish) allocate at all. Allocation is counted
+/// exactly, not timed.
 /// </summary>
 public class WarmRunAllocationTests : GameTestBase
 {
@@ -16,23 +18,23 @@ public class WarmRunAllocationTests : GameTestBase
         base.Dispose();
     }
 
-    sealed record Attempt(bool Completed, int Frames, long Allocated, int ObjectsMade);
+    sealed record Attempt(bool Completed, int Frames, long Allocated, int ObjectsMade, int AllocatingFrames);
 
     Attempt PlayOnce(int level)
     {
         Store.SetInt("LevelNum", level);
         SceneManager.LoadSceneNow(ScenesDataStore.GameScene);
-        // The "+n" count is still made and destroyed for every count (not pooled yet): left out, so this test
-        // watches the pools and the run itself.
-        var player = World.FindObjectOfType<PlayerController>(true);
-        if (player != null) player.showTextPopup = null;
+        // The loading screen grows the pools a few milliseconds a frame while it waits for the tap; here it is done at
+        // once, so the figure does not depend on this machine's speed.
+        GameLoop.Tick(1f / 60f);
+        World.FindObjectOfType<PoolReserve>(true)?.FinishNow();
         bool started = false, ended = false, failed = false;
         Action onStart = () => started = true, onEnd = () => ended = true, onFail = () => failed = true;
         EventManager.StartRun.Subscribe(onStart);
         EventManager.RunEnded.Subscribe(onEnd);
         EventManager.FailRun.Subscribe(onFail);
         long allocated = 0;
-        int frames = 0, firstId = 0, lastId = 0;
+        int frames = 0, firstId = 0, lastId = 0, allocating = 0;
         for (int i = 0; i < 20000 && !ended && !failed; i++)
         {
             InputState.BeginFrame();
@@ -44,6 +46,7 @@ public class WarmRunAllocationTests : GameTestBase
             long after = GC.GetAllocatedBytesForCurrentThread();
             if (!inRun) continue;
             allocated += after - before;
+            if (after > before) allocating++;
             frames++;
         }
         lastId = NextObjectId();
@@ -51,7 +54,7 @@ public class WarmRunAllocationTests : GameTestBase
         EventManager.RunEnded.Unsubscribe(onEnd);
         EventManager.FailRun.Unsubscribe(onFail);
         // Two probe objects of our own lie between the ids; everything else was made by the run.
-        return new Attempt(ended && !failed, frames, allocated, lastId - firstId - 1);
+        return new Attempt(ended && !failed, frames, allocated, lastId - firstId - 1, allocating);
     }
 
     static int NextObjectId()
@@ -60,6 +63,28 @@ public class WarmRunAllocationTests : GameTestBase
         int id = probe.InstanceId;
         World.DestroyImmediate(probe);
         return id;
+    }
+
+    [Fact]
+    public void ANewLevelAfterTheFirst_MakesNoObject_AndAllocatesOnlyOnItsEventFrames()
+    {
+        Store.SetInt("setupcomplete", 1);
+        GameSession.Autoplay = true;
+        SoundLibrary.LoadSilent();
+        GameScenes.RegisterAll();
+
+        var first = PlayOnce(3);
+        var second = PlayOnce(4);
+
+        Assert.True(first.Completed && second.Completed, "the bot completes levels 3 and 4");
+        Assert.True(second.Frames > 1000, $"{second.Frames} frames of the run were counted");
+        Assert.Equal(0, second.ObjectsMade);
+        // Garbage made every frame, or on every pickup or segment, would show on hundreds of frames.
+        Assert.True(second.AllocatingFrames * 100 <= second.Frames,
+            $"{second.AllocatingFrames} of {second.Frames} frames allocated ({second.Allocated} B)");
+        // What those frames still make: the bot's first look at each obstacle kind of this scene, the bonus music's
+        // fade starting, the finish's saved result: about 12 KB over the whole level.
+        Assert.True(second.Allocated <= 16 * 1024, $"{second.Allocated} B over {second.Frames} frames");
     }
 
     [Fact]
@@ -74,12 +99,12 @@ public class WarmRunAllocationTests : GameTestBase
         var second = PlayOnce(3);
 
         Assert.True(first.Completed && second.Completed, "the bot completes level 3 both times");
-        Assert.True(first.ObjectsMade > 100, $"the first attempt fills the pools ({first.ObjectsMade} objects)");
+        // The loading screen made what the level needs, even in the session's first level.
+        Assert.Equal(0, first.ObjectsMade);
         Assert.Equal(0, second.ObjectsMade);
         Assert.True(second.Frames > 1000, $"{second.Frames} frames of the run were counted");
-        // What is left (a few kilobytes over a level: delegates of steps and hits, segments waking) is far from a cold
-        // pool's hundreds of kilobytes; the figure is watched by the run bench.
         Assert.True(second.Allocated <= 8L * second.Frames, $"{second.Allocated} B over {second.Frames} frames");
-        Assert.True(second.Allocated * 20 < first.Allocated, $"second {second.Allocated} B against first {first.Allocated} B");
+        Assert.True(second.AllocatingFrames * 100 <= second.Frames,
+            $"{second.AllocatingFrames} of {second.Frames} frames allocated ({second.Allocated} B)");
     }
 }
