@@ -48,12 +48,12 @@ public static class Program
         }
 
         int errors = 0;
-        Log.LineWritten += (level, _) => { if (level == LogLevel.Error) Interlocked.Increment(ref errors); };
+        Log.AnyThreadLineWritten += (level, _) => { if (level == LogLevel.Error) Interlocked.Increment(ref errors); };
         if (options.DumpStore)
         {
             // standard output carries the dump alone
             Log.ConsoleEnabled = false;
-            Log.LineWritten += (level, line) => { if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {line}"); };
+            Log.AnyThreadLineWritten += (level, line) => { if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {line}"); };
         }
         // the log first, so what happens to the player's progress on opening is in their log file
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "seasweep.log"));

@@ -1,2 +1,1 @@
-// Window tests start their own processes; engine statics are shared, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side; the ones that open a window share one collection (DisplayCollection).

@@ -7,6 +7,7 @@ using SeaSweep.Game;
 namespace SeaSweep.Desktop.Tests;
 
 /// <summary>The shell game in a real window: Enter starts it, and a real click on the prize clam's screen point wins.</summary>
+[Collection(DisplayCollection.Name)]
 public class ClamClickTests
 {
     [Fact]

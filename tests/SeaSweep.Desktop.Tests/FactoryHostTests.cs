@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 namespace SeaSweep.Desktop.Tests;
 
 /// <summary>The recycle factory in the real host: a killed or closed window mid-recycling, a bot's level 5, its pictures.</summary>
+[Collection(DisplayCollection.Name)]
 public class FactoryHostTests
 {
     static readonly string[] SetUp = { "--set", "setupcomplete=1", "--set", "FirstRun=1" };

@@ -7,6 +7,7 @@ namespace SeaSweep.Desktop.Tests;
 /// splash, the intro (skipped with two Enters), the first-run set-up into level 1, out of it through the pause panel
 /// and the quit question, and from the menu into the next run.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public class KeyboardWalkTests
 {
     [Fact]

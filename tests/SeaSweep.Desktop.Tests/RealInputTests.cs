@@ -8,6 +8,7 @@ namespace SeaSweep.Desktop.Tests;
 /// key taps of 10 ms, each shorter than a frame. Every one must count, and an arrow must move the player in the very
 /// frame that carries it.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public class RealInputTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace SeaSweep.Desktop.Tests;
 
 /// <summary>The shop open in a real window: its creature previews drawn, and drawn once rather than every frame.</summary>
+[Collection(DisplayCollection.Name)]
 public class ShopPreviewTests
 {
     static (PngReader.Image Picture, int Renders, int Passes, int Frames) OpenShop(string tab, int frames)

@@ -4,6 +4,7 @@ namespace SeaSweep.Desktop.Tests;
 /// What the window shows, checked region by region: a scene whose pixels are known, and the run's interface strip,
 /// sand and water. A frame that is blank, mirrored, without its world or without its interface fails.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public class WindowPictureTests
 {
     static PngReader.Image Shot(string scene, int frames, params string[] extra)

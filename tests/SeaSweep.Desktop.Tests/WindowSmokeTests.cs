@@ -2,6 +2,7 @@ using SeaSweep.Game;
 
 namespace SeaSweep.Desktop.Tests;
 
+[Collection(DisplayCollection.Name)]
 public class WindowSmokeTests
 {
     public static TheoryData<string> Scenes()

@@ -6,8 +6,20 @@ namespace SeaSweep.Engine;
 /// </summary>
 public static class AudioOutput
 {
-    static IAudioBackend _backend = new NullAudioBackend();
-    static float _masterVolume = 1f;
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public IAudioBackend _backend = new NullAudioBackend();
+        public float _masterVolume = 1f;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static ref IAudioBackend _backend => ref TS._backend;
+    static ref float _masterVolume => ref TS._masterVolume;
 
     public static IAudioBackend Backend
     {

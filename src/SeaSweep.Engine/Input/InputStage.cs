@@ -14,8 +14,20 @@ public static class InputStage
 
     readonly record struct Entry(Behaviour Owner, Action Read, int Order);
 
-    static readonly List<Entry> _entries = new();
-    static Entry[] _snapshot = new Entry[16];
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly List<Entry> _entries = new();
+        public Entry[] _snapshot = new Entry[16];
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<Entry> _entries => TS._entries;
+    static ref Entry[] _snapshot => ref TS._snapshot;
 
     public static void Add(Behaviour owner, Action read, int order)
     {

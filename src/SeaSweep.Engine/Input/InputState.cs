@@ -12,25 +12,46 @@ public static class InputState
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
     const int ButtonCount = 3;
 
-    static readonly bool[] _keysDown = new bool[KeyCount];
-    static readonly bool[] _keysPressed = new bool[KeyCount];
-    static readonly bool[] _keysReleased = new bool[KeyCount];
-    static readonly bool[] _buttonsDown = new bool[ButtonCount];
-    static readonly bool[] _buttonsPressed = new bool[ButtonCount];
-    static readonly bool[] _buttonsReleased = new bool[ButtonCount];
-    static int _pressedCount;
-    static Vector2 _frameStartPointer;
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly bool[] _keysDown = new bool[KeyCount];
+        public readonly bool[] _keysPressed = new bool[KeyCount];
+        public readonly bool[] _keysReleased = new bool[KeyCount];
+        public readonly bool[] _buttonsDown = new bool[ButtonCount];
+        public readonly bool[] _buttonsPressed = new bool[ButtonCount];
+        public readonly bool[] _buttonsReleased = new bool[ButtonCount];
+        public int _pressedCount;
+        public Vector2 _frameStartPointer;
+        public Vector2 PointerPosition;
+        public float WheelDelta;
+        public Vector2 ScreenSize = new(1280, 720);
+    }
 
-    public static Vector2 PointerPosition { get; private set; }
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static bool[] _keysDown => TS._keysDown;
+    static bool[] _keysPressed => TS._keysPressed;
+    static bool[] _keysReleased => TS._keysReleased;
+    static bool[] _buttonsDown => TS._buttonsDown;
+    static bool[] _buttonsPressed => TS._buttonsPressed;
+    static bool[] _buttonsReleased => TS._buttonsReleased;
+    static ref int _pressedCount => ref TS._pressedCount;
+    static ref Vector2 _frameStartPointer => ref TS._frameStartPointer;
+
+    public static Vector2 PointerPosition { get => TS.PointerPosition; private set => TS.PointerPosition = value; }
 
     /// <summary>Pointer movement since the start of the frame.</summary>
     public static Vector2 PointerDelta => PointerPosition - _frameStartPointer;
 
     /// <summary>Wheel notches this frame; positive away from the user.</summary>
-    public static float WheelDelta { get; private set; }
+    public static float WheelDelta { get => TS.WheelDelta; private set => TS.WheelDelta = value; }
 
     /// <summary>Size of the window's drawing area in pixels, for code that scales to the screen.</summary>
-    public static Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public static Vector2 ScreenSize { get => TS.ScreenSize; set => TS.ScreenSize = value; }
 
     public static bool AnyKeyPressed => _pressedCount > 0;
 

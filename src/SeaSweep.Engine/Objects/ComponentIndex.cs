@@ -7,9 +7,21 @@ namespace SeaSweep.Engine;
 /// </summary>
 internal static class ComponentIndex
 {
-    static readonly Dictionary<Type, List<Component>> _byType = new();
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly Dictionary<Type, List<Component>> _byType = new();
+        public int _typesVersion;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static Dictionary<Type, List<Component>> _byType => TS._byType;
     // Bumped when a type is seen for the first time, so cached matches know to look again.
-    static int _typesVersion;
+    static ref int _typesVersion => ref TS._typesVersion;
 
     internal static void Add(Component c)
     {
@@ -71,12 +83,13 @@ internal static class ComponentIndex
     /// <summary>The lists of every indexed type that is a T, found again only when a new type has appeared.</summary>
     static class Matches<T> where T : class
     {
-        static List<Component>[] _lists = Array.Empty<List<Component>>();
-        static int _version = -1;
+        // Per thread like the index itself; null until the first search on a thread.
+        [ThreadStatic] static List<Component>[]? _lists;
+        [ThreadStatic] static int _version;
 
         internal static List<Component>[] Lists()
         {
-            if (_version == _typesVersion) return _lists;
+            if (_lists != null && _version == _typesVersion) return _lists;
             var found = new List<List<Component>>();
             foreach (var (type, list) in _byType)
                 if (typeof(T).IsAssignableFrom(type)) found.Add(list);

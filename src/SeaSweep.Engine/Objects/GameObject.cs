@@ -10,13 +10,15 @@ public sealed class GameObject
     internal bool _destroyQueued;
     internal Scene? _scene;
     internal int _worldIndex = -1;
-    static int _nextId;
+    // Counted per thread, like the world the object lives in: ids follow one another within a world even while
+    // other worlds make objects beside it.
+    [ThreadStatic] static int _nextId;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public int InstanceId { get; } = Interlocked.Increment(ref _nextId);
+    public int InstanceId { get; } = ++_nextId;
 
     /// <summary>The template this object was made from, if any (used by pools and copies).</summary>
     public Template? SourceTemplate { get; internal set; }

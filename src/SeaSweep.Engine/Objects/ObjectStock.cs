@@ -9,8 +9,20 @@ namespace SeaSweep.Engine;
 public static class ObjectStock
 {
     // By template name: each level build makes its templates anew, and a name stands for one recipe.
-    static readonly Dictionary<string, ShelfOf> _kept = new();
-    static GameObject? _holder;
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly Dictionary<string, ShelfOf> _kept = new();
+        public GameObject? _holder;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static Dictionary<string, ShelfOf> _kept => TS._kept;
+    static ref GameObject? _holder => ref TS._holder;
 
     /// <summary>Objects waiting for a pool, of every template.</summary>
     public static int Count

@@ -17,7 +17,7 @@ public sealed class Transform : Component
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
     bool _dirty = true;
-    static int _versionCounter;
+    [ThreadStatic] static int _versionCounter;
     int _version;
 
     public Transform? Parent => _parent;

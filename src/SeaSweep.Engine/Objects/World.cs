@@ -3,25 +3,49 @@ namespace SeaSweep.Engine;
 /// <summary>
 /// The live object registry: every object of every loaded scene, the behaviours that receive frame callbacks,
 /// pending Starts and destroys, and the build scope that defers waking until a tree is complete.
-/// All engine state is static and main-thread only; <see cref="Reset"/> gives tests a clean engine.
+/// The engine's state is class-wide but kept per thread: each thread that runs a loop has its own world (tests run
+/// side by side, one world each), and nothing in it is shared with workers. <see cref="Reset"/> gives a clean engine.
 /// </summary>
 public static class World
 {
-    static readonly List<GameObject> _all = new(1024);
-    static readonly List<Behaviour?> _live = new(1024);
-    static int _liveHoles;
-    static Behaviour[] _liveSnapshot = new Behaviour[256];
-    static int _liveSnapshotCount;
-    static bool _liveDirty = true;
-    static readonly List<Behaviour> _startQueue = new(64);
-    static readonly List<Behaviour> _startRun = new(64);
-    static readonly List<GameObject> _destroyQueue = new(64);
-    static readonly List<Component> _componentDestroyQueue = new(16);
-    static readonly List<Behaviour> _pendingWake = new(256);
-    static int _buildDepth;
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly List<GameObject> _all = new(1024);
+        public readonly List<Behaviour?> _live = new(1024);
+        public int _liveHoles;
+        public Behaviour[] _liveSnapshot = new Behaviour[256];
+        public int _liveSnapshotCount;
+        public bool _liveDirty = true;
+        public readonly List<Behaviour> _startQueue = new(64);
+        public readonly List<Behaviour> _startRun = new(64);
+        public readonly List<GameObject> _destroyQueue = new(64);
+        public readonly List<Component> _componentDestroyQueue = new(16);
+        public readonly List<Behaviour> _pendingWake = new(256);
+        public int _buildDepth;
+        public bool RethrowExceptions;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<GameObject> _all => TS._all;
+    static List<Behaviour?> _live => TS._live;
+    static ref int _liveHoles => ref TS._liveHoles;
+    static ref Behaviour[] _liveSnapshot => ref TS._liveSnapshot;
+    static ref int _liveSnapshotCount => ref TS._liveSnapshotCount;
+    static ref bool _liveDirty => ref TS._liveDirty;
+    static List<Behaviour> _startQueue => TS._startQueue;
+    static List<Behaviour> _startRun => TS._startRun;
+    static List<GameObject> _destroyQueue => TS._destroyQueue;
+    static List<Component> _componentDestroyQueue => TS._componentDestroyQueue;
+    static List<Behaviour> _pendingWake => TS._pendingWake;
+    static ref int _buildDepth => ref TS._buildDepth;
 
     /// <summary>When true, exceptions thrown by callbacks propagate (tests); otherwise they are logged and the frame goes on.</summary>
-    public static bool RethrowExceptions { get; set; }
+    public static bool RethrowExceptions { get => TS.RethrowExceptions; set => TS.RethrowExceptions = value; }
 
     public static IReadOnlyList<GameObject> AllObjects => _all;
     public static int LiveBehaviourCount => _live.Count - _liveHoles;

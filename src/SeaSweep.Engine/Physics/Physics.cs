@@ -9,15 +9,34 @@ namespace SeaSweep.Engine;
 /// </summary>
 public static class Physics
 {
-    static readonly List<BoxCollider> _colliders = new(1024);
-    static readonly List<TriggerBody> _bodies = new(4);
-    static readonly List<BoxCollider> _bodyColliders = new(4);
-    static readonly Dictionary<long, (BoxCollider A, BoxCollider B)> _contacts = new(64);
-    static readonly HashSet<long> _touchedThisStep = new(64);
-    static readonly List<long> _ended = new(16);
-    static readonly List<(BoxCollider Body, BoxCollider Other)> _enterEvents = new(16);
-    static readonly List<(BoxCollider Body, BoxCollider Other)> _exitEvents = new(16);
-    static readonly List<Behaviour> _dispatch = new(8);
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly List<BoxCollider> _colliders = new(1024);
+        public readonly List<TriggerBody> _bodies = new(4);
+        public readonly List<BoxCollider> _bodyColliders = new(4);
+        public readonly Dictionary<long, (BoxCollider A, BoxCollider B)> _contacts = new(64);
+        public readonly HashSet<long> _touchedThisStep = new(64);
+        public readonly List<long> _ended = new(16);
+        public readonly List<(BoxCollider Body, BoxCollider Other)> _enterEvents = new(16);
+        public readonly List<(BoxCollider Body, BoxCollider Other)> _exitEvents = new(16);
+        public readonly List<Behaviour> _dispatch = new(8);
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<BoxCollider> _colliders => TS._colliders;
+    static List<TriggerBody> _bodies => TS._bodies;
+    static List<BoxCollider> _bodyColliders => TS._bodyColliders;
+    static Dictionary<long, (BoxCollider A, BoxCollider B)> _contacts => TS._contacts;
+    static HashSet<long> _touchedThisStep => TS._touchedThisStep;
+    static List<long> _ended => TS._ended;
+    static List<(BoxCollider Body, BoxCollider Other)> _enterEvents => TS._enterEvents;
+    static List<(BoxCollider Body, BoxCollider Other)> _exitEvents => TS._exitEvents;
+    static List<Behaviour> _dispatch => TS._dispatch;
 
     public static int ColliderCount => _colliders.Count;
 

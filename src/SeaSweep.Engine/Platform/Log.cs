@@ -5,8 +5,9 @@ namespace SeaSweep.Engine;
 public enum LogLevel { Debug = 0, Info = 1, Warning = 2, Error = 3 }
 
 /// <summary>
-/// The game's diagnostic log. Lines go to the console, to an optional file and to any listeners
-/// (tests capture lines through <see cref="LineWritten"/>). Writing and closing never throw.
+/// The game's diagnostic log. Lines go to the console, to an optional file and to any listeners: those of the
+/// writing thread (<see cref="LineWritten"/>; a test sees only its own lines while others run beside it) and those
+/// of every thread (<see cref="AnyThreadLineWritten"/>, for the host). Writing and closing never throw.
 /// </summary>
 public static class Log
 {
@@ -25,8 +26,13 @@ public static class Log
     /// <summary>When false, nothing goes to the console (benchmarks, soak runs that print their own lines).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
-    /// <summary>Raised for every line written, with its level and text (without the prefix).</summary>
-    public static event Action<LogLevel, string>? LineWritten;
+    [ThreadStatic] static Action<LogLevel, string>? t_lineWritten;
+
+    /// <summary>Raised for every line written on the subscribing thread, with its level and text (without the prefix).</summary>
+    public static event Action<LogLevel, string>? LineWritten { add => t_lineWritten += value; remove => t_lineWritten -= value; }
+
+    /// <summary>Raised for every line written on any thread (workers included), with its level and text.</summary>
+    public static event Action<LogLevel, string>? AnyThreadLineWritten;
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -106,7 +112,8 @@ public static class Log
             }
             WriteToFile(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ") + " " + prefix + message + "\n");
         }
-        LineWritten?.Invoke(level, message);
+        t_lineWritten?.Invoke(level, message);
+        AnyThreadLineWritten?.Invoke(level, message);
     }
 
     static void WriteToFile(string line)

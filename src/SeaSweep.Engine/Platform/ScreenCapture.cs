@@ -14,10 +14,22 @@ public static class ScreenCapture
         public required Action<byte[]?> Done { get; init; }
     }
 
-    static readonly Queue<Request> _pending = new();
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly Queue<Request> _pending = new();
+        public Func<Request, byte[]?>? Renderer;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static Queue<Request> _pending => TS._pending;
 
     /// <summary>Draws one request and encodes it as PNG; set by a host that can draw. Null: nothing can be captured.</summary>
-    public static Func<Request, byte[]?>? Renderer { get; set; }
+    public static Func<Request, byte[]?>? Renderer { get => TS.Renderer; set => TS.Renderer = value; }
 
     public static bool CanCapture => Renderer != null;
 

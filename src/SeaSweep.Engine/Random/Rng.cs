@@ -3,7 +3,18 @@ namespace SeaSweep.Engine;
 /// <summary>The engine's global random generator: seed it, save and restore its whole state, draw from it.</summary>
 public static class Rng
 {
-    static readonly RandomGenerator _global = new(Environment.TickCount);
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly RandomGenerator _global = new(Environment.TickCount);
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static RandomGenerator _global => TS._global;
 
     public static void InitState(int seed) => _global.InitState(seed);
 

@@ -25,7 +25,18 @@ public sealed class Camera : Component
     public int CullingMaskExcludeLayer { get; set; } = 5;
 
     // Every attached camera, so finding the main one walks a handful instead of every object (it is asked each frame).
-    static readonly List<Camera> _all = new(8);
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly List<Camera> _all = new(8);
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<Camera> _all => TS._all;
 
     internal override void OnAttached() => _all.Add(this);
     internal override void OnRemoved() => _all.Remove(this);

@@ -3,9 +3,22 @@ namespace SeaSweep.Engine;
 /// <summary>Every drawable component, so the renderer walks a flat list instead of the object tree each frame.</summary>
 public static class RenderRegistry
 {
-    static readonly List<MeshRenderer> _meshes = new(2048);
-    static readonly List<Text3D> _texts = new(16);
-    static readonly List<BlobShadow> _shadows = new(512);
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly List<MeshRenderer> _meshes = new(2048);
+        public readonly List<Text3D> _texts = new(16);
+        public readonly List<BlobShadow> _shadows = new(512);
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<MeshRenderer> _meshes => TS._meshes;
+    static List<Text3D> _texts => TS._texts;
+    static List<BlobShadow> _shadows => TS._shadows;
 
     public static IReadOnlyList<MeshRenderer> Meshes => _meshes;
     public static IReadOnlyList<Text3D> Texts => _texts;

@@ -9,10 +9,27 @@ public static class SceneManager
 {
     sealed record Entry(string Name, int BuildIndex, Action<Scene> Builder);
 
-    static readonly List<Entry> _entries = new();
-    static Scene? _active;
-    static Scene _persistent = new("DontDestroyOnLoad", -1, true);
-    static Entry? _pending;
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public Action<Scene?>? SceneUnloading;
+        public Action<Scene>? SceneLoaded;
+        public readonly List<Entry> _entries = new();
+        public Scene? _active;
+        public Scene _persistent = new("DontDestroyOnLoad", -1, true);
+        public Entry? _pending;
+        public string? FallbackSceneName;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<Entry> _entries => TS._entries;
+    static ref Scene? _active => ref TS._active;
+    static ref Scene _persistent => ref TS._persistent;
+    static ref Entry? _pending => ref TS._pending;
 
     public static Scene? ActiveScene => _active;
     public static Scene PersistentScene => _persistent;
@@ -23,13 +40,13 @@ public static class SceneManager
     /// The scene built instead when a builder throws, so a broken screen is never a dead end; null keeps the
     /// half-built scene (tests of builders).
     /// </summary>
-    public static string? FallbackSceneName { get; set; }
+    public static string? FallbackSceneName { get => TS.FallbackSceneName; set => TS.FallbackSceneName = value; }
 
     /// <summary>Raised after a scene has been built, with the new scene.</summary>
-    public static event Action<Scene>? SceneLoaded;
+    public static event Action<Scene>? SceneLoaded { add => TS.SceneLoaded += value; remove => TS.SceneLoaded -= value; }
 
     /// <summary>Raised just before the current scene is torn down.</summary>
-    public static event Action<Scene?>? SceneUnloading;
+    public static event Action<Scene?>? SceneUnloading { add => TS.SceneUnloading += value; remove => TS.SceneUnloading -= value; }
 
     internal static void ResetState()
     {
@@ -94,7 +111,7 @@ public static class SceneManager
         var entry = _pending;
         if (entry == null) return;
         _pending = null;
-        SceneUnloading?.Invoke(_active);
+        TS.SceneUnloading?.Invoke(_active);
         Tweens.KillAll(false);
         ClearActive();
         if (!Build(entry))
@@ -108,7 +125,7 @@ public static class SceneManager
                 Build(fallback);
             }
         }
-        SceneLoaded?.Invoke(_active!);
+        TS.SceneLoaded?.Invoke(_active!);
     }
 
     static void ClearActive()

@@ -6,7 +6,18 @@ namespace SeaSweep.Engine.Storage;
 /// </summary>
 public static class KeyValueStore
 {
-    static IKeyValueStore _current = new MemoryKeyValueStore();
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public IKeyValueStore _current = new MemoryKeyValueStore();
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static ref IKeyValueStore _current => ref TS._current;
 
     public static IKeyValueStore Current
     {

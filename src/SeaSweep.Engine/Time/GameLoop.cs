@@ -6,10 +6,22 @@ namespace SeaSweep.Engine;
 /// </summary>
 public static class GameLoop
 {
-    static double _fixedAccumulator;
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public double _fixedAccumulator;
+        public int MaxFixedStepsPerFrame = 8;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static ref double _fixedAccumulator => ref TS._fixedAccumulator;
 
     /// <summary>Upper bound of fixed steps in one frame, so a long stall cannot snowball.</summary>
-    public static int MaxFixedStepsPerFrame { get; set; } = 8;
+    public static int MaxFixedStepsPerFrame { get => TS.MaxFixedStepsPerFrame; set => TS.MaxFixedStepsPerFrame = value; }
 
     public static void Tick(float realSeconds)
     {

@@ -8,11 +8,26 @@ namespace SeaSweep.Engine;
 /// </summary>
 public static class Scheduler
 {
-    static readonly List<Coroutine> _coroutines = new(64);
-    static readonly List<DelayedCall> _delays = new(64);
-    static readonly List<DelayedCall> _dueBuffer = new(16);
-    static double _scaledClock;
-    static double _unscaledClock;
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly List<Coroutine> _coroutines = new(64);
+        public readonly List<DelayedCall> _delays = new(64);
+        public readonly List<DelayedCall> _dueBuffer = new(16);
+        public double _scaledClock;
+        public double _unscaledClock;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<Coroutine> _coroutines => TS._coroutines;
+    static List<DelayedCall> _delays => TS._delays;
+    static List<DelayedCall> _dueBuffer => TS._dueBuffer;
+    static ref double _scaledClock => ref TS._scaledClock;
+    static ref double _unscaledClock => ref TS._unscaledClock;
 
     public static int RunningCoroutines => _coroutines.Count;
     public static int PendingDelays => _delays.Count;

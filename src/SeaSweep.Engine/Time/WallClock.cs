@@ -3,7 +3,18 @@ namespace SeaSweep.Engine;
 /// <summary>Wall-clock time for cooldowns and expiry dates; tests replace <see cref="Source"/>.</summary>
 public static class WallClock
 {
-    public static Func<DateTime> Source { get; set; } = () => DateTime.UtcNow;
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public Func<DateTime> Source = () => DateTime.UtcNow;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    public static Func<DateTime> Source { get => TS.Source; set => TS.Source = value; }
 
     public static DateTime UtcNow => Source().ToUniversalTime();
     public static DateTime Now => UtcNow.ToLocalTime();

@@ -8,15 +8,37 @@ namespace SeaSweep.Engine;
 /// </summary>
 public static partial class Tweens
 {
-    static readonly List<TweenCore> _roots = new(256);
-    static readonly Stack<TweenCore> _tweenPool = new(256);
-    static readonly Stack<TweenCore> _sequencePool = new(64);
-    static readonly RandomGenerator _shakeRandom = new(ShakeSeedDefault);
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly List<TweenCore> _roots = new(256);
+        public readonly Stack<TweenCore> _tweenPool = new(256);
+        public readonly Stack<TweenCore> _sequencePool = new(64);
+        public readonly RandomGenerator _shakeRandom = new(ShakeSeedDefault);
+        public int _activeCount;
+        public int _tweensMade, _sequencesMade;
+        public int _tweenCapacity, _sequenceCapacity;
+        public bool _updating, _needsCompaction;
+        public Ease DefaultEase = Ease.OutQuad;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<TweenCore> _roots => TS._roots;
+    static Stack<TweenCore> _tweenPool => TS._tweenPool;
+    static Stack<TweenCore> _sequencePool => TS._sequencePool;
+    static RandomGenerator _shakeRandom => TS._shakeRandom;
     const int ShakeSeedDefault = 0x5EA5;
-    static int _activeCount;
-    static int _tweensMade, _sequencesMade;
-    static int _tweenCapacity, _sequenceCapacity;
-    static bool _updating, _needsCompaction;
+    static ref int _activeCount => ref TS._activeCount;
+    static ref int _tweensMade => ref TS._tweensMade;
+    static ref int _sequencesMade => ref TS._sequencesMade;
+    static ref int _tweenCapacity => ref TS._tweenCapacity;
+    static ref int _sequenceCapacity => ref TS._sequenceCapacity;
+    static ref bool _updating => ref TS._updating;
+    static ref bool _needsCompaction => ref TS._needsCompaction;
 
     /// <summary>Live top-level tweens and sequences (a sequence's nested tweens count with it), paused ones included.</summary>
     public static int ActiveCount => _activeCount;
@@ -29,7 +51,7 @@ public static partial class Tweens
     public static int SequenceCapacity => _sequenceCapacity;
 
     /// <summary>The ease a new tween starts with (shakes, punches and sequences start linear).</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase { get => TS.DefaultEase; set => TS.DefaultEase = value; }
 
     /// <summary>Makes room for this many simultaneous tweens and sequences up front, so play allocates nothing.</summary>
     public static void SetCapacity(int tweens, int sequences)

@@ -14,7 +14,18 @@ namespace SeaSweep.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    static readonly List<Canvas> _registry = new(16);
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly List<Canvas> _registry = new(16);
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<Canvas> _registry => TS._registry;
     static readonly Vector2 DefaultReference = new(1920, 1080);
 
     Vector2 _reference = DefaultReference;

@@ -43,10 +43,22 @@ public sealed class TextLayout
     }
 
     /// <summary>The measurer labels use unless they are given one; the host replaces it with its font metrics.</summary>
-    public static ITextMeasurer DefaultMeasurer { get; set; } = new MonospaceMeasurer();
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public ITextMeasurer DefaultMeasurer = new MonospaceMeasurer();
+        public string Ellipsis = "…";
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    public static ITextMeasurer DefaultMeasurer { get => TS.DefaultMeasurer; set => TS.DefaultMeasurer = value; }
 
     /// <summary>What marks trimmed text; the fonts must contain it.</summary>
-    public static string Ellipsis { get; set; } = "…";
+    public static string Ellipsis { get => TS.Ellipsis; set => TS.Ellipsis = value; }
 
     [ThreadStatic] static TextLayout? _shared;
 

@@ -9,7 +9,18 @@ namespace SeaSweep.Engine.UI;
 /// </summary>
 public static class UIDraw
 {
-    static readonly UIDrawList _shared = new();
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly UIDrawList _shared = new();
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static UIDrawList _shared => TS._shared;
 
     /// <summary>Fills the shared list and returns it (valid until the next call).</summary>
     public static UIDrawList Collect()

@@ -26,28 +26,55 @@ namespace SeaSweep.Engine.UI;
 /// </summary>
 public static class UIEvents
 {
-    static readonly UIPointerEvent _event = new();
-    static List<GameObject> _hovered = new(8);
-    static List<GameObject> _nextHovered = new(8);
-    static readonly List<Graphic> _hits = new(8);
-    static GameObject? _downTarget, _clickTarget, _dragTarget;
-    static bool _pressActive, _dragging;
-    static Vector2 _pressPosition, _lastPosition;
-    static bool _hasLastPosition;
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly UIPointerEvent _event = new();
+        public List<GameObject> _hovered = new(8);
+        public List<GameObject> _nextHovered = new(8);
+        public readonly List<Graphic> _hits = new(8);
+        public GameObject? _downTarget, _clickTarget, _dragTarget;
+        public bool _pressActive, _dragging;
+        public Vector2 _pressPosition, _lastPosition;
+        public bool _hasLastPosition;
+        public float DragThreshold = 10f;
+        public bool Enabled = true;
+        public bool IsPointerOverUI;
+        public bool PressBeganOverUI;
+        public Graphic? HoveredGraphic;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static UIPointerEvent _event => TS._event;
+    static ref List<GameObject> _hovered => ref TS._hovered;
+    static ref List<GameObject> _nextHovered => ref TS._nextHovered;
+    static List<Graphic> _hits => TS._hits;
+    static ref GameObject? _downTarget => ref TS._downTarget;
+    static ref GameObject? _clickTarget => ref TS._clickTarget;
+    static ref GameObject? _dragTarget => ref TS._dragTarget;
+    static ref bool _pressActive => ref TS._pressActive;
+    static ref bool _dragging => ref TS._dragging;
+    static ref Vector2 _pressPosition => ref TS._pressPosition;
+    static ref Vector2 _lastPosition => ref TS._lastPosition;
+    static ref bool _hasLastPosition => ref TS._hasLastPosition;
 
     /// <summary>Pixels the pointer must move while pressed before a drag starts.</summary>
-    public static float DragThreshold { get; set; } = 10f;
+    public static float DragThreshold { get => TS.DragThreshold; set => TS.DragThreshold = value; }
 
     /// <summary>When false, Process only refreshes the input edges; nothing is hit or called.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled { get => TS.Enabled; set => TS.Enabled = value; }
 
     /// <summary>Whether a raycast target lay under the pointer at the last Process.</summary>
-    public static bool IsPointerOverUI { get; private set; }
+    public static bool IsPointerOverUI { get => TS.IsPointerOverUI; private set => TS.IsPointerOverUI = value; }
 
     /// <summary>Whether the current (or last) press began over the interface; a swipe that began there is not a swipe.</summary>
-    public static bool PressBeganOverUI { get; private set; }
+    public static bool PressBeganOverUI { get => TS.PressBeganOverUI; private set => TS.PressBeganOverUI = value; }
 
-    public static Graphic? HoveredGraphic { get; private set; }
+    public static Graphic? HoveredGraphic { get => TS.HoveredGraphic; private set => TS.HoveredGraphic = value; }
     public static GameObject? HoveredObject => HoveredGraphic?.GameObject;
     public static GameObject? PressedObject => _downTarget ?? _clickTarget;
     public static GameObject? DraggedObject => _dragging ? _dragTarget : null;

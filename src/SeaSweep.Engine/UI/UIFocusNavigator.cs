@@ -17,8 +17,21 @@ namespace SeaSweep.Engine.UI;
 /// </summary>
 public sealed class UIFocusNavigator : Behaviour
 {
-    static readonly List<UIFocusNavigator> _open = new();
-    static readonly UIPointerEvent _submitEvent = new();
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly List<UIFocusNavigator> _open = new();
+        public readonly UIPointerEvent _submitEvent = new();
+        public bool KeyboardMode = true;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<UIFocusNavigator> _open => TS._open;
+    static UIPointerEvent _submitEvent => TS._submitEvent;
     readonly List<Selectable> _candidates = new(16);
     readonly List<IClickReceiver> _receivers = new(4);
     Selectable? _focused;
@@ -39,7 +52,7 @@ public sealed class UIFocusNavigator : Behaviour
     public bool RememberFocus { get; set; }
 
     /// <summary>Whether the last input was a key (the ring shows) rather than a pointer press (it hides).</summary>
-    public static bool KeyboardMode { get; set; } = true;
+    public static bool KeyboardMode { get => TS.KeyboardMode; set => TS.KeyboardMode = value; }
 
     /// <summary>The navigator that takes the keys: the one opened last among those still open.</summary>
     public static UIFocusNavigator? Current

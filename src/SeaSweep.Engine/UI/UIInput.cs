@@ -14,20 +14,39 @@ public static class UIInput
 {
     public const int ButtonCount = 3;
 
-    static readonly bool[] _held = new bool[ButtonCount];
-    static readonly bool[] _pressLatch = new bool[ButtonCount];
-    static readonly bool[] _releaseLatch = new bool[ButtonCount];
-    static readonly bool[] _down = new bool[ButtonCount];
-    static readonly bool[] _up = new bool[ButtonCount];
-    static float _scrollPending;
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly bool[] _held = new bool[ButtonCount];
+        public readonly bool[] _pressLatch = new bool[ButtonCount];
+        public readonly bool[] _releaseLatch = new bool[ButtonCount];
+        public readonly bool[] _down = new bool[ButtonCount];
+        public readonly bool[] _up = new bool[ButtonCount];
+        public float _scrollPending;
+        public Vector2 PointerPosition;
+        public bool PointerPresent = true;
+        public float ScrollDelta;
+    }
 
-    public static Vector2 PointerPosition { get; set; }
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static bool[] _held => TS._held;
+    static bool[] _pressLatch => TS._pressLatch;
+    static bool[] _releaseLatch => TS._releaseLatch;
+    static bool[] _down => TS._down;
+    static bool[] _up => TS._up;
+    static ref float _scrollPending => ref TS._scrollPending;
+
+    public static Vector2 PointerPosition { get => TS.PointerPosition; set => TS.PointerPosition = value; }
 
     /// <summary>False while the pointer is outside the window (or no finger touches): nothing is hovered.</summary>
-    public static bool PointerPresent { get; set; } = true;
+    public static bool PointerPresent { get => TS.PointerPresent; set => TS.PointerPresent = value; }
 
     /// <summary>Wheel notches of the current frame, taken from what was added since the previous frame.</summary>
-    public static float ScrollDelta { get; private set; }
+    public static float ScrollDelta { get => TS.ScrollDelta; private set => TS.ScrollDelta = value; }
 
     public static void SetButton(int button, bool held)
     {

@@ -7,7 +7,18 @@ namespace SeaSweep.Engine.UI;
 /// </summary>
 public static class UILayout
 {
-    static readonly List<Canvas> _canvases = new(8);
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly List<Canvas> _canvases = new(8);
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<Canvas> _canvases => TS._canvases;
 
     public static void RebuildAll()
     {

@@ -8,9 +8,22 @@ namespace SeaSweep.Engine.UI;
 /// </summary>
 internal static class UITree
 {
-    static readonly List<Canvas> _canvases = new(8);
-    static readonly List<Canvas> _walkCopy = new(8);
-    static int _depth;
+    // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
+    // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    sealed class ThreadState
+    {
+        public readonly List<Canvas> _canvases = new(8);
+        public readonly List<Canvas> _walkCopy = new(8);
+        public int _depth;
+    }
+
+    [ThreadStatic] static ThreadState? t_state;
+
+    static ThreadState TS => t_state ??= new ThreadState();
+
+    static List<Canvas> _canvases => TS._canvases;
+    static List<Canvas> _walkCopy => TS._walkCopy;
+    static ref int _depth => ref TS._depth;
 
     public static IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -13,7 +13,8 @@ public static class ObstaclePackageLoader
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
-    static List<ObstaclePackage>? _shipped;
+    // One read for the whole process, whichever thread asks first; the list itself is only ever copied.
+    static readonly Lazy<List<ObstaclePackage>> _shipped = new(() => LoadFile(DefaultPath));
 
     /// <summary>
     /// The shipped packages: read and checked once a process (every level build asks), then handed out as copies so a
@@ -21,9 +22,9 @@ public static class ObstaclePackageLoader
     /// </summary>
     public static List<ObstaclePackage> Load()
     {
-        _shipped ??= LoadFile(DefaultPath);
-        var copies = new List<ObstaclePackage>(_shipped.Count);
-        foreach (var p in _shipped) copies.Add(p.Copy());
+        var shipped = _shipped.Value;
+        var copies = new List<ObstaclePackage>(shipped.Count);
+        foreach (var p in shipped) copies.Add(p.Copy());
         return copies;
     }
 

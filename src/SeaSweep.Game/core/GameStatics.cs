@@ -67,7 +67,9 @@ public static class GameStatics
         public RemoteConfigManager? RemoteConfig;
     }
 
-    static Values? _values;
+    // One set per thread, like the engine's world: tests run side by side, each on its own thread. Made on the
+    // first use on a thread, as a [ThreadStatic] initializer would only run on the first.
+    [ThreadStatic] static Values? _values;
 
     internal static Values V => _values ??= new Values();
 

@@ -4,6 +4,7 @@ using SeaSweep.Engine.Storage;
 
 namespace SeaSweep.Engine.Tests.Storage;
 
+[Collection(ChildProcessCollection.Name)]
 public class SqliteKeyValueStoreDurabilityTests
 {
     const int WritesBeforeKill = 300;

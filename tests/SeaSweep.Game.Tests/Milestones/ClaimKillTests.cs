@@ -4,6 +4,7 @@ using SeaSweep.Engine.Storage;
 namespace SeaSweep.Game.Tests.Milestones;
 
 /// <summary>A process killed in the middle of a claim, on a real store file: the reward lands exactly once.</summary>
+[Collection(ChildProcessCollection.ChildProcesses)]
 public class ClaimKillTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

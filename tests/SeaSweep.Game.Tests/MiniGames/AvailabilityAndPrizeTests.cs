@@ -2,6 +2,7 @@ using SeaSweep.Engine;
 
 namespace SeaSweep.Game.Tests.MiniGames;
 
+[Collection(ProcessWideCollection.ProcessWide)]
 public class AvailabilityAndPrizeTests : GameTestBase
 {
     static readonly DateTime March1Noon = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Utc);
