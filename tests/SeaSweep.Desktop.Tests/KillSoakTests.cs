@@ -131,8 +131,11 @@ public class KillSoakTests
             var parts = line.Split('\t');
             if (parts.Length == 3 && parts[1] == "int") values[parts[0]] = long.Parse(parts[2], CultureInfo.InvariantCulture);
         }
+        // a key not written yet reads as the game reads it: a life killed before its first payout wrote no balance
         values.TryAdd("LevelNum", 1);
         values.TryAdd("TotalWasteCollected", 1);
+        values.TryAdd("UnrecycledMaterial", 0);
+        values.TryAdd("Pearl", 0);
         return values;
     }
 
