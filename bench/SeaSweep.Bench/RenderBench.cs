@@ -25,7 +25,7 @@ public static class RenderBench
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            RerunUnderXvfb(figures);
+            RerunUnderXvfb(args, figures);
             return;
         }
 
@@ -44,18 +44,29 @@ public static class RenderBench
         SceneManager.Register("Bench", BuildPrimitives);
         SceneManager.LoadSceneNow("Bench");
         GameLoop.Tick(1f / 60f);
-        var (ours, theirs, tris) = Interleaved(renderer, bare);
+        var (ours, theirs, flushed, tris) = Interleaved(renderer, bare);
         figures.Info("render_primitives_triangles", tris, "0");
         figures.Info("render_primitives_frame_ms_median", ours, "0.00");
         figures.Info("render_primitives_bare_frame_ms_median", theirs, "0.00");
         figures.AtMost("render_primitives_ratio_vs_instanced", ours / theirs, 1.25, "0.00");
+        figures.Info("render_primitives_ratio_vs_instanced_flushed", ours / flushed, "0.00");
 
         FreezeRunScene();
-        (ours, theirs, tris) = Interleaved(renderer, bare);
+        if (args.Contains("--split"))
+        {
+            Split(renderer, bare);
+            bare.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+            return;
+        }
+        (ours, theirs, flushed, tris) = Interleaved(renderer, bare);
         figures.Info("render_run_frozen_triangles", tris, "0");
         figures.Info("render_run_frozen_frame_ms_median", ours, "0.00");
         figures.Info("render_run_frozen_bare_frame_ms_median", theirs, "0.00");
         figures.AtMost("render_run_frozen_ratio_vs_instanced", ours / theirs, 1.25, "0.00");
+        // The same loop flushing where ours does: how much of the gain is the overlap alone.
+        figures.Info("render_run_frozen_ratio_vs_instanced_flushed", ours / flushed, "0.00");
 
         bare.Dispose();
         renderer.Dispose();
@@ -71,7 +82,7 @@ public static class RenderBench
         figures.AtMost("startup_ms_with_sound", StartupWithSound(), 500, "0");
     }
 
-    static void RerunUnderXvfb(Figures figures)
+    static void RerunUnderXvfb(string[] args, Figures figures)
     {
         if (!File.Exists("/usr/bin/xvfb-run"))
         {
@@ -83,7 +94,7 @@ public static class RenderBench
         foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", Environment.ProcessPath! }) psi.ArgumentList.Add(a);
         // Started through `dotnet SeaSweep.Bench.dll`, the process is dotnet itself and needs the assembly.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
-        psi.ArgumentList.Add("render");
+        foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         foreach (var line in ReadLines(p.StandardOutput))
         {
@@ -103,27 +114,62 @@ public static class RenderBench
 
     /// <summary>
     /// Alternating blocks of our frames and bare frames of the same scene (nothing ticks in between, so both draw the
-    /// same picture); medians of each side. The bare side draws the batches our last frame drew.
+    /// same picture); medians of each side. The bare side draws the batches our last frame drew, once as plain raylib
+    /// and once flushing to the driver at the same share of the triangles as ours.
     /// </summary>
-    static (double Ours, double Bare, int Triangles) Interleaved(SceneRenderer renderer, BareInstanced bare)
+    static (double Ours, double Bare, double BareFlushed, int Triangles) Interleaved(SceneRenderer renderer, BareInstanced bare)
     {
         var ours = new List<double>();
         var theirs = new List<double>();
+        var flushed = new List<double>();
         var batches = new List<(Mesh Mesh, Matrix4x4[] Transforms, bool Transparent)>();
         var cam = Camera.Main!;
-        int triangles = 0;
         for (int i = 0; i < WarmFrames; i++) OurFrame(renderer);
         renderer.CopyBatches(batches);
-        triangles = renderer.LastTriangles;
-        for (int i = 0; i < WarmFrames; i++) bare.Frame(batches, cam);
+        int triangles = renderer.LastTriangles;
+        for (int i = 0; i < WarmFrames; i++) bare.Frame(batches, cam, 1);
         for (int b = 0; b < Blocks; b++)
         {
             for (int i = 0; i < FramesPerBlock; i++) ours.Add(OurFrame(renderer));
-            for (int i = 0; i < FramesPerBlock; i++) theirs.Add(bare.Frame(batches, cam));
+            for (int i = 0; i < FramesPerBlock; i++) theirs.Add(bare.Frame(batches, cam, 1));
+            for (int i = 0; i < FramesPerBlock; i++) flushed.Add(bare.Frame(batches, cam, renderer.FlushParts));
         }
-        ours.Sort();
-        theirs.Sort();
-        return (Figures.Quantile(ours, 0.5), Figures.Quantile(theirs, 0.5), triangles);
+        return (Median(ours), Median(theirs), Median(flushed), triangles);
+    }
+
+    static double Median(List<double> values)
+    {
+        values.Sort();
+        return Figures.Quantile(values, 0.5);
+    }
+
+    /// <summary>
+    /// Where a frozen run frame's time goes (<c>render --split</c>): ours with and without the part-way flushes, the
+    /// bare loop plain and flushed, and the bare loop with our world shader, interleaved like the budget figures.
+    /// </summary>
+    static void Split(SceneRenderer renderer, BareInstanced bare)
+    {
+        var batches = new List<(Mesh Mesh, Matrix4x4[] Transforms, bool Transparent)>();
+        var cam = Camera.Main!;
+        for (int i = 0; i < WarmFrames; i++) OurFrame(renderer);
+        renderer.CopyBatches(batches);
+        Console.WriteLine($"split: {renderer.LastTriangles} triangles, {renderer.LastDrawCalls} draw calls, {renderer.LastDrawnMeshes} meshes drawn of {RenderRegistry.Meshes.Count}");
+        using var shaded = new BareInstanced(Shaders.WorldVertex, Shaders.WorldFragment);
+        int parts = renderer.FlushParts;
+        var sides = new (string Name, Func<double> Frame)[]
+        {
+            ("ours", () => { renderer.FlushParts = parts; return OurFrame(renderer); }),
+            ("ours_unflushed", () => { renderer.FlushParts = 1; return OurFrame(renderer); }),
+            ("bare", () => bare.Frame(batches, cam, 1)),
+            ("bare_flushed", () => bare.Frame(batches, cam, parts)),
+            ("bare_world_shader", () => shaded.Frame(batches, cam, 1)),
+        };
+        var times = sides.Select(_ => new List<double>()).ToArray();
+        for (int b = 0; b < Blocks * 2; b++)
+            for (int s = 0; s < sides.Length; s++)
+                for (int i = 0; i < FramesPerBlock; i++) times[s].Add(sides[s].Frame());
+        renderer.FlushParts = parts;
+        for (int s = 0; s < sides.Length; s++) Console.WriteLine($"split_{sides[s].Name}_frame_ms_median={Median(times[s]):0.00}");
     }
 
     static double OurFrame(SceneRenderer renderer)
@@ -265,9 +311,13 @@ public static class RenderBench
         readonly Shader _shader;
         readonly Material _material;
 
-        public BareInstanced()
+        readonly bool _world;
+
+        /// <summary>With the world shader's sources its uniforms are set from the scene as ours does.</summary>
+        public BareInstanced(string? vertex = null, string? fragment = null)
         {
-            _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+            _world = vertex != null;
+            _shader = Raylib.LoadShaderFromMemory(vertex ?? Vertex, fragment ?? Fragment);
             unsafe
             {
                 _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
@@ -277,7 +327,7 @@ public static class RenderBench
             _material.Shader = _shader;
         }
 
-        public double Frame(List<(Mesh Mesh, Matrix4x4[] Transforms, bool Transparent)> batches, Camera cam)
+        public double Frame(List<(Mesh Mesh, Matrix4x4[] Transforms, bool Transparent)> batches, Camera cam, int flushParts)
         {
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -290,16 +340,35 @@ public static class RenderBench
             var proj = Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight(), cam.NearClip, cam.FarClip);
             Rlgl.SetMatrixProjection(Raymath.MatrixMultiply(Raymath.MatrixScale(-1, 1, 1), proj));
             Rlgl.SetCullFace(0);
+            if (_world) SetWorldUniforms(eye);
+            int total = 0;
+            foreach (var b in batches) total += b.Mesh.TriangleCount * b.Transforms.Length;
+            int flushEvery = flushParts > 1 ? total / flushParts + 1 : int.MaxValue, since = 0;
             foreach (var (mesh, transforms, transparent) in batches)
             {
                 if (transparent) { Rlgl.DisableDepthMask(); Rlgl.DisableBackfaceCulling(); }
                 Raylib.DrawMeshInstanced(mesh, _material, transforms, transforms.Length);
                 if (transparent) { Rlgl.EnableDepthMask(); Rlgl.EnableBackfaceCulling(); }
+                since += mesh.TriangleCount * transforms.Length;
+                if (since >= flushEvery) { DriverFlush.Now(); since = 0; }
             }
             Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
             Raylib.EndDrawing();
             return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        void SetWorldUniforms(Vector3 eye)
+        {
+            var s = SceneManager.ActiveScene!.Settings;
+            void Set(string name, Vector3 v) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), v, ShaderUniformDataType.Vec3);
+            Set("viewPos", eye);
+            Set("sunDir", Vector3.Normalize(s.SunDirection));
+            Set("sunColor", new Vector3(s.SunColor.R, s.SunColor.G, s.SunColor.B));
+            Set("ambient", new Vector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B));
+            Set("fogColor", new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogDensity"), s.FogEnabled ? s.FogDensity : 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "caustics"), s.FogEnabled ? 0.32f : 0.15f, ShaderUniformDataType.Float);
         }
 
         public void Dispose() => Raylib.UnloadShader(_shader);

@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     static readonly EColor ShadowInk = new(0.02f, 0.07f, 0.09f);
 
     readonly Mesh[] _meshes = new Mesh[ShapeCount];
+    readonly Backdrop _backdrop = new();
     readonly Matrix4x4[][] _opaque = new Matrix4x4[ShapeCount][];
     readonly int[] _opaqueCount = new int[ShapeCount];
     readonly Matrix4x4[][] _transparent = new Matrix4x4[ShapeCount][];
@@ -37,6 +38,9 @@ public sealed class SceneRenderer : IDisposable
     float _time;
 
     public int LastDrawnMeshes { get; private set; }
+
+    /// <summary>Parts of the frame handed to the driver one by one (see <see cref="DriverFlush"/>); 1 flushes only at the swap.</summary>
+    internal int FlushParts { get; set; } = 3;
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Extra drawing inside the 3D pass (particles, debug), after the batches are filled.</summary>
@@ -63,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
         _locCaustics = Raylib.GetShaderLocation(_shader, "caustics");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _backdrop.Init();
         for (int s = 0; s < ShapeCount; s++)
         {
             _meshes[s] = MeshFactory.Upload(s switch
@@ -135,6 +140,8 @@ public sealed class SceneRenderer : IDisposable
         Push(DiscShape, m, color, glow, true);
     }
 
+    static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
+
     public static RColor ToRaylib(EColor c) => new(
         (byte)Math.Clamp(c.R * 255f, 0, 255), (byte)Math.Clamp(c.G * 255f, 0, 255),
         (byte)Math.Clamp(c.B * 255f, 0, 255), (byte)Math.Clamp(c.A * 255f, 0, 255));
@@ -151,11 +158,16 @@ public sealed class SceneRenderer : IDisposable
         var deep = settings.FogEnabled ? settings.FogColor : top;
         Raylib.ClearBackground(ToRaylib(deep)); // also clears the depth buffer
         // Brighter towards the surface, the fog colour at the horizon.
-        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToRaylib(EColor.Lerp(top, EColor.White, 0.18f)), ToRaylib(deep));
-        Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, ToRaylib(deep), ToRaylib(deep * 0.8f));
+        var skyTop = EColor.Lerp(top, EColor.White, 0.18f);
+        var skyBottom = deep * 0.8f;
 
         var cam = CameraOverride ?? Camera.Main;
-        if (cam == null) return;
+        if (cam == null)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToRaylib(skyTop), ToRaylib(deep));
+            Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, ToRaylib(deep), ToRaylib(skyBottom));
+            return;
+        }
         float aspect = height > 0 ? (float)width / height : 1f;
 
         var eye = cam.Transform.Position;
@@ -220,14 +232,21 @@ public sealed class SceneRenderer : IDisposable
 
         ExtraWorldPass?.Invoke(this, cam);
 
+        // A third of the frame's triangles at a time goes to the driver, so a software rasterizer shades one part
+        // while the next is set up; more flushes cost more than they overlap.
+        int flushEvery = FlushParts > 1 ? LastTriangles / FlushParts + 1 : int.MaxValue, sinceFlush = 0;
         int calls = 0;
         for (int s = 0; s < ShapeCount; s++)
         {
             if (_opaqueCount[s] == 0) continue;
             Raylib.DrawMeshInstanced(_meshes[s], _material, _opaque[s], _opaqueCount[s]);
             calls++;
+            sinceFlush += _opaqueCount[s] * _meshes[s].TriangleCount;
+            if (sinceFlush >= flushEvery) { DriverFlush.Now(); sinceFlush = 0; }
         }
         Rlgl.DrawRenderBatchActive();
+        _backdrop.Draw(Rgb(skyTop), Rgb(deep), Rgb(skyBottom));
+        calls++;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         // Shadows lie on the floor under everything see-through that floats above it.
@@ -237,6 +256,8 @@ public sealed class SceneRenderer : IDisposable
             if (_transparentCount[s] == 0) continue;
             Raylib.DrawMeshInstanced(_meshes[s], _material, _transparent[s], _transparentCount[s]);
             calls++;
+            sinceFlush += _transparentCount[s] * _meshes[s].TriangleCount;
+            if (sinceFlush >= flushEvery) { DriverFlush.Now(); sinceFlush = 0; }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -421,5 +442,6 @@ public sealed class SceneRenderer : IDisposable
     {
         for (int s = 0; s < ShapeCount; s++) Raylib.UnloadMesh(_meshes[s]);
         Raylib.UnloadShader(_shader);
+        _backdrop.Dispose();
     }
 }

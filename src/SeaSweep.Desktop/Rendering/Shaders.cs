@@ -14,34 +14,33 @@ public static class Shaders
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPos;
+        // Interpolated: the world position with the opacity in w, and the normal. Colour and glow are the same over
+        // an instance, so they go flat: nothing to interpolate per pixel.
+        out vec4 fragPos;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragGlow;
+        flat out vec4 fragTint;
         void main()
         {
             mat4 m = instanceTransform;
             vec4 pk = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
             // Rotation × scale only, so the inverse transpose is R·S⁻¹ = (R·S)·S⁻²: cheap, and right on squashed shapes.
             mat3 rs = mat3(m);
             vec3 s2 = vec3(dot(rs[0], rs[0]), dot(rs[1], rs[1]), dot(rs[2], rs[2]));
             fragNormal = rs * (vertexNormal / max(s2, vec3(1e-8)));
             float v = pk.w - 2.0;
-            fragColor = vec4(pk.rgb, floor(v + 0.0005) / 255.0 * vertexColor.a);
-            fragGlow = fract(v + 0.0005);
+            fragPos = vec4(world.xyz, floor(v + 0.0005) / 255.0 * vertexColor.a);
+            fragTint = vec4(pk.rgb, fract(v + 0.0005));
             gl_Position = mvp * world;
         }
         """;
 
     public const string WorldFragment = """
         #version 330
-        in vec3 fragPos;
+        in vec4 fragPos;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in float fragGlow;
+        flat in vec4 fragTint;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -52,9 +51,18 @@ public static class Shaders
         uniform float caustics;
         out vec4 finalColor;
 
+        // sin to within 0.001 from a parabola through its zeros, refined once: the software rasterizer's own sine
+        // costs several times as much, and the floor fills most of the screen with three of them per pixel.
+        float wave(float x)
+        {
+            float t = fract(x * 0.15915494 + 0.5) * 2.0 - 1.0;
+            float y = 4.0 * t * (1.0 - abs(t));
+            return y + 0.225 * (y * abs(y) - y);
+        }
+
         float causticAt(vec2 p, float t)
         {
-            float c = sin(p.x * 0.35 + t * 1.3) + sin(p.y * 0.31 - t * 1.1) + sin((p.x + p.y) * 0.23 + t * 0.7);
+            float c = wave(p.x * 0.35 + t * 1.3) + wave(p.y * 0.31 - t * 1.1) + wave((p.x + p.y) * 0.23 + t * 0.7);
             float k = 1.0 - abs(c) / 3.0;
             float k2 = k * k;
             return k2 * k2 * k2;
@@ -64,23 +72,48 @@ public static class Shaders
         {
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -sunDir), 0.0);
-            float hemi = n.y * 0.5 + 0.5;
-            vec3 light = ambient * (0.62 + 0.3 * hemi) + sunColor * diffuse * 0.55;
+            vec3 light = ambient * (0.77 + 0.15 * n.y) + sunColor * (diffuse * 0.55);
             // Caustics only where a surface faces the light from above.
             if (n.y > 0.3 && caustics > 0.0)
                 light += vec3(0.55, 0.75, 0.8) * (causticAt(fragPos.xz, time) * n.y * caustics);
-            vec3 col = fragColor.rgb * light;
-            vec3 toEye = viewPos - fragPos;
-            float dist = length(toEye);
-            toEye /= dist;
+            vec3 col = fragTint.rgb * light;
+            vec3 d = viewPos - fragPos.xyz;
+            float dd = dot(d, d);
+            float inv = inversesqrt(max(dd, 1e-12));
+            vec3 toEye = d * inv;
+            float dist = dd * inv;
             float r = 1.0 - max(dot(n, toEye), 0.0);
             col += (r * r * r * 0.18) * vec3(0.55, 0.85, 0.95);
             float sp = max(dot(n, normalize(toEye - sunDir)), 0.0);
             sp *= sp; sp *= sp; sp *= sp; sp *= sp; sp *= sp;
             col += sp * 0.25 * sunColor;
-            col = mix(col, fragColor.rgb * 1.25, fragGlow);
+            col = mix(col, fragTint.rgb * 1.25, fragTint.a);
             float fog = clamp(exp2(-1.442695 * fogDensity * dist), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, col, fog), fragColor.a);
+            finalColor = vec4(mix(fogColor, col, fog), fragPos.w);
         }
+        """;
+
+    /// <summary>The backdrop: clip-space rows (y = 1 top, 0 middle, −1 bottom) at the far end of the depth range.</summary>
+    public const string BackdropVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec3 skyTop;
+        uniform vec3 skyMid;
+        uniform vec3 skyBottom;
+        out vec3 skyColor;
+        void main()
+        {
+            float y = vertexPosition.y;
+            skyColor = y > 0.0 ? mix(skyMid, skyTop, y) : mix(skyMid, skyBottom, -y);
+            // Just short of the far plane: cleared depth passes, anything drawn in front fails.
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
+        }
+        """;
+
+    public const string BackdropFragment = """
+        #version 330
+        in vec3 skyColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(skyColor, 1.0); }
         """;
 }
