@@ -54,7 +54,7 @@ public static class RenderBench
         FreezeRunScene();
         if (args.Contains("--split"))
         {
-            Split(renderer, bare);
+            Split(args, renderer, bare);
             bare.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
@@ -147,14 +147,33 @@ public static class RenderBench
     /// Where a frozen run frame's time goes (<c>render --split</c>): ours with and without the part-way flushes, the
     /// bare loop plain and flushed, and the bare loop with our world shader, interleaved like the budget figures.
     /// </summary>
-    static void Split(SceneRenderer renderer, BareInstanced bare)
+    static void Split(string[] args, SceneRenderer renderer, BareInstanced bare)
     {
         var batches = new List<(Mesh Mesh, Matrix4x4[] Transforms, bool Transparent)>();
         var cam = Camera.Main!;
         for (int i = 0; i < WarmFrames; i++) OurFrame(renderer);
         renderer.CopyBatches(batches);
         Console.WriteLine($"split: {renderer.LastTriangles} triangles, {renderer.LastDrawCalls} draw calls, {renderer.LastDrawnMeshes} meshes drawn of {RenderRegistry.Meshes.Count}");
-        using var shaded = new BareInstanced(Shaders.WorldVertex, Shaders.WorldFragment);
+        using var shaded = new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), Shaders.WorldFragment(Shaders.WorldProgram.Smooth));
+        var fs = Shaders.WorldFragment(Shaders.WorldProgram.Smooth);
+        var cuts = new (string Name, string Cut, string With)[]
+        {
+            ("no_caustic", "if (n.y > 0.3 && caustics > 0.0)", "if (false)"),
+            ("no_spec", "float sp = max(dot(n, normalize(toEye - sunDir)), 0.0);", "float sp = 0.0;"),
+            ("no_rim", "col += (r * r * r * 0.18) * vec3(0.55, 0.85, 0.95);", ""),
+            ("no_fog", "float fog = clamp(exp2(-1.442695 * fogDensity * dist), 0.0, 1.0);", "float fog = 1.0;"),
+            ("no_normalize", "vec3 n = normalize(fragNormal);", "vec3 n = fragNormal;"),
+        };
+        var cutShaders = cuts.Select(c => { if (!fs.Contains(c.Cut)) Console.WriteLine("cut missing: " + c.Name); return (c.Name, B: new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), fs.Replace(c.Cut, c.With))); }).ToList();
+        var ubranch = fs.Replace("if (n.y > 0.3 && caustics > 0.0)\n", "if (caustics > 0.0)\n");
+        if (ubranch == fs) Console.WriteLine("ubranch not replaced");
+        var uOn = new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), ubranch);
+        var uOff = new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), ubranch) { Caustics = 0f };
+        var fbranch = new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), fs.Replace("if (n.y > 0.3 && caustics > 0.0)\n", "if (fragTint.a > 2.0)\n"));
+        cutShaders.Add(("ubranch_on", uOn));
+        cutShaders.Add(("ubranch_off", uOff));
+        cutShaders.Add(("flatbranch_never", fbranch));
+        using var trivial = new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), "#version 330\nin vec4 fragPos;\nin vec3 fragNormal;\nflat in vec4 fragTint;\nout vec4 finalColor;\nvoid main() { finalColor = vec4(fragTint.rgb * (0.5 + 0.5 * fragNormal.y), fragPos.w); }\n");
         int parts = renderer.FlushParts;
         var sides = new (string Name, Func<double> Frame)[]
         {
@@ -163,7 +182,9 @@ public static class RenderBench
             ("bare", () => bare.Frame(batches, cam, 1)),
             ("bare_flushed", () => bare.Frame(batches, cam, parts)),
             ("bare_world_shader", () => shaded.Frame(batches, cam, 1)),
+            ("world_trivial_fs", () => trivial.Frame(batches, cam, 1)),
         };
+        if (args.Contains("--cuts")) sides = sides.Concat(cutShaders.Select(c => ("world_" + c.Name, (Func<double>)(() => c.B.Frame(batches, cam, 1))))).ToArray();
         var times = sides.Select(_ => new List<double>()).ToArray();
         for (int b = 0; b < Blocks * 2; b++)
             for (int s = 0; s < sides.Length; s++)
@@ -312,6 +333,7 @@ public static class RenderBench
         readonly Material _material;
 
         readonly bool _world;
+        public float Caustics { get; init; } = 0.32f;
 
         /// <summary>With the world shader's sources its uniforms are set from the scene as ours does.</summary>
         public BareInstanced(string? vertex = null, string? fragment = null)
@@ -368,7 +390,7 @@ public static class RenderBench
             Set("ambient", new Vector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B));
             Set("fogColor", new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
             Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogDensity"), s.FogEnabled ? s.FogDensity : 0f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "caustics"), s.FogEnabled ? 0.32f : 0.15f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "caustics"), Caustics, ShaderUniformDataType.Float);
         }
 
         public void Dispose() => Raylib.UnloadShader(_shader);

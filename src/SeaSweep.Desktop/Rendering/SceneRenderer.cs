@@ -32,9 +32,10 @@ public sealed class SceneRenderer : IDisposable
     readonly int[] _opaqueCount = new int[ShapeCount];
     readonly Matrix4x4[][] _transparent = new Matrix4x4[ShapeCount][];
     readonly int[] _transparentCount = new int[ShapeCount];
-    Shader _shader;
-    Material _material;
-    int _locViewPos, _locSunDir, _locSunColor, _locAmbient, _locFogColor, _locFogDensity, _locTime, _locCaustics;
+    // See-through and fully self-lit (glow 0.99 and more: rays, halos, shadows): drawn with the glowing program.
+    readonly Matrix4x4[][] _glowing = new Matrix4x4[ShapeCount][];
+    readonly int[] _glowingCount = new int[ShapeCount];
+    readonly WorldShader _smooth = new(), _faceted = new(), _glow = new();
     float _time;
 
     public int LastDrawnMeshes { get; private set; }
@@ -48,25 +49,9 @@ public sealed class SceneRenderer : IDisposable
 
     public void Init()
     {
-        _shader = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
-        unsafe
-        {
-            _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
-            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
-            _shader.Locs[(int)ShaderLocationIndex.VertexPosition] = Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
-            _shader.Locs[(int)ShaderLocationIndex.VertexNormal] = Raylib.GetShaderLocationAttrib(_shader, "vertexNormal");
-            _shader.Locs[(int)ShaderLocationIndex.VertexColor] = Raylib.GetShaderLocationAttrib(_shader, "vertexColor");
-        }
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locSunDir = Raylib.GetShaderLocation(_shader, "sunDir");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogDensity = Raylib.GetShaderLocation(_shader, "fogDensity");
-        _locTime = Raylib.GetShaderLocation(_shader, "time");
-        _locCaustics = Raylib.GetShaderLocation(_shader, "caustics");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _smooth.Init(Shaders.WorldProgram.Smooth);
+        _faceted.Init(Shaders.WorldProgram.Faceted);
+        _glow.Init(Shaders.WorldProgram.Glowing);
         _backdrop.Init();
         for (int s = 0; s < ShapeCount; s++)
         {
@@ -79,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
             });
             _opaque[s] = new Matrix4x4[256];
             _transparent[s] = new Matrix4x4[64];
+            _glowing[s] = new Matrix4x4[64];
         }
     }
 
@@ -108,9 +94,22 @@ public sealed class SceneRenderer : IDisposable
         return Matrix4x4.Transpose(world);
     }
 
+    /// <summary>Boxes and planes have one normal per face: the faceted program.</summary>
+    static bool IsFaceted(int shape) =>
+        shape < DiscShape && (shape % LowDetail == (int)PrimitiveShape.Box || shape % LowDetail == (int)PrimitiveShape.Plane);
+
+    Material MaterialFor(int shape) => IsFaceted(shape) ? _faceted.Material : _smooth.Material;
+
     void Push(int shape, in Matrix4x4 world, EColor color, float glow, bool transparent)
     {
-        if (transparent || color.A < 0.999f)
+        if ((transparent || color.A < 0.999f) && glow >= GlowingFrom)
+        {
+            ref var arr = ref _glowing[shape];
+            ref int n = ref _glowingCount[shape];
+            if (n == arr.Length) Array.Resize(ref arr, arr.Length * 2);
+            arr[n++] = Pack(world, color, glow);
+        }
+        else if (transparent || color.A < 0.999f)
         {
             ref var arr = ref _transparent[shape];
             ref int n = ref _transparentCount[shape];
@@ -133,6 +132,8 @@ public sealed class SceneRenderer : IDisposable
         return false;
     }
 
+    const float GlowingFrom = 0.99f;
+
     /// <summary>Adds a camera-facing disc (particles) to this frame's batches.</summary>
     public void PushDisc(Vector3 position, float size, EColor color, float glow, Quaternion cameraRotation)
     {
@@ -141,6 +142,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
+
+    WorldShader[] Programs { get; }
+
+    public SceneRenderer() => Programs = [_smooth, _faceted, _glow];
 
     public static RColor ToRaylib(EColor c) => new(
         (byte)Math.Clamp(c.R * 255f, 0, 255), (byte)Math.Clamp(c.G * 255f, 0, 255),
@@ -177,6 +182,7 @@ public sealed class SceneRenderer : IDisposable
 
         Array.Clear(_opaqueCount);
         Array.Clear(_transparentCount);
+        Array.Clear(_glowingCount);
         int drawn = 0;
         float far = cam.FarClip;
         float clearUntil = SightLine.ClearUntil(cam, eye, forward);
@@ -221,14 +227,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0); // front faces, because x is mirrored
 
         var sunDir = Vector3.Normalize(settings.SunDirection);
-        Raylib.SetShaderValue(_shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSunColor, new Vector3(settings.SunColor.R, settings.SunColor.G, settings.SunColor.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(deep.R, deep.G, deep.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogDensity, settings.FogEnabled ? settings.FogDensity : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locTime, _time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locCaustics, settings.FogEnabled ? 0.32f : 0.15f, ShaderUniformDataType.Float);
+        foreach (var program in Programs)
+        {
+            program.SetLight(eye, sunDir, Rgb(settings.SunColor), Rgb(settings.AmbientColor));
+            program.SetWater(Rgb(deep), settings.FogEnabled ? settings.FogDensity : 0f, settings.FogEnabled ? 0.32f : 0.15f, _time);
+        }
 
         ExtraWorldPass?.Invoke(this, cam);
 
@@ -239,7 +242,7 @@ public sealed class SceneRenderer : IDisposable
         for (int s = 0; s < ShapeCount; s++)
         {
             if (_opaqueCount[s] == 0) continue;
-            Raylib.DrawMeshInstanced(_meshes[s], _material, _opaque[s], _opaqueCount[s]);
+            Raylib.DrawMeshInstanced(_meshes[s], MaterialFor(s), _opaque[s], _opaqueCount[s]);
             calls++;
             sinceFlush += _opaqueCount[s] * _meshes[s].TriangleCount;
             if (sinceFlush >= flushEvery) { DriverFlush.Now(); sinceFlush = 0; }
@@ -253,10 +256,18 @@ public sealed class SceneRenderer : IDisposable
         for (int k = 0; k < ShapeCount; k++)
         {
             int s = k < 2 ? ShadowShape + k : k - 2 < ShadowShape ? k - 2 : k;
-            if (_transparentCount[s] == 0) continue;
-            Raylib.DrawMeshInstanced(_meshes[s], _material, _transparent[s], _transparentCount[s]);
-            calls++;
-            sinceFlush += _transparentCount[s] * _meshes[s].TriangleCount;
+            if (_transparentCount[s] > 0)
+            {
+                Raylib.DrawMeshInstanced(_meshes[s], MaterialFor(s), _transparent[s], _transparentCount[s]);
+                calls++;
+                sinceFlush += _transparentCount[s] * _meshes[s].TriangleCount;
+            }
+            if (_glowingCount[s] > 0)
+            {
+                Raylib.DrawMeshInstanced(_meshes[s], _glow.Material, _glowing[s], _glowingCount[s]);
+                calls++;
+                sinceFlush += _glowingCount[s] * _meshes[s].TriangleCount;
+            }
             if (sinceFlush >= flushEvery) { DriverFlush.Now(); sinceFlush = 0; }
         }
         Rlgl.DrawRenderBatchActive();
@@ -358,6 +369,7 @@ public sealed class SceneRenderer : IDisposable
         if (_subset.Count == 0) return;
         Array.Clear(_opaqueCount);
         Array.Clear(_transparentCount);
+        Array.Clear(_glowingCount);
         Matrix4x4.Invert(root.Transform.LocalToWorld, out var toRoot);
         var turn = Matrix4x4.CreateFromQuaternion(rotation);
         var center = Vector3.Zero;
@@ -396,18 +408,20 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(mirrored);
         Rlgl.SetMatrixModelView(view);
         Rlgl.SetCullFace(0);
-        Raylib.SetShaderValue(_shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSunDir, Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.6f)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSunColor, new Vector3(1f, 0.97f, 0.92f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, new Vector3(0.62f, 0.7f, 0.75f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogDensity, 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locCaustics, 0f, ShaderUniformDataType.Float);
+        foreach (var program in Programs)
+        {
+            program.SetLight(eye, Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.6f)), new Vector3(1f, 0.97f, 0.92f), new Vector3(0.62f, 0.7f, 0.75f));
+            program.SetWater(Vector3.Zero, 0f, 0f, 0f);
+        }
         for (int s = 0; s < ShapeCount; s++)
-            if (_opaqueCount[s] > 0) Raylib.DrawMeshInstanced(_meshes[s], _material, _opaque[s], _opaqueCount[s]);
+            if (_opaqueCount[s] > 0) Raylib.DrawMeshInstanced(_meshes[s], MaterialFor(s), _opaque[s], _opaqueCount[s]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int s = 0; s < ShapeCount; s++)
-            if (_transparentCount[s] > 0) Raylib.DrawMeshInstanced(_meshes[s], _material, _transparent[s], _transparentCount[s]);
+        {
+            if (_transparentCount[s] > 0) Raylib.DrawMeshInstanced(_meshes[s], MaterialFor(s), _transparent[s], _transparentCount[s]);
+            if (_glowingCount[s] > 0) Raylib.DrawMeshInstanced(_meshes[s], _glow.Material, _glowing[s], _glowingCount[s]);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
@@ -424,7 +438,10 @@ public sealed class SceneRenderer : IDisposable
         for (int s = 0; s < ShapeCount; s++)
             if (_opaqueCount[s] > 0) into.Add((_meshes[s], _opaque[s][.._opaqueCount[s]], false));
         for (int s = 0; s < ShapeCount; s++)
+        {
             if (_transparentCount[s] > 0) into.Add((_meshes[s], _transparent[s][.._transparentCount[s]], true));
+            if (_glowingCount[s] > 0) into.Add((_meshes[s], _glowing[s][.._glowingCount[s]], true));
+        }
     }
 
     /// <summary>Triangles of the last frame's batches (what the driver pays for).</summary>
@@ -433,7 +450,7 @@ public sealed class SceneRenderer : IDisposable
         get
         {
             int t = 0;
-            for (int s = 0; s < ShapeCount; s++) t += (_opaqueCount[s] + _transparentCount[s]) * _meshes[s].TriangleCount;
+            for (int s = 0; s < ShapeCount; s++) t += (_opaqueCount[s] + _transparentCount[s] + _glowingCount[s]) * _meshes[s].TriangleCount;
             return t;
         }
     }
@@ -441,7 +458,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         for (int s = 0; s < ShapeCount; s++) Raylib.UnloadMesh(_meshes[s]);
-        Raylib.UnloadShader(_shader);
+        foreach (var program in Programs) program.Dispose();
         _backdrop.Dispose();
     }
 }
