@@ -7,7 +7,7 @@ public partial class ScenesAudioTranstionController
     /// <summary>The scene's music fader; when empty, the first live fader is used.</summary>
     public AudioFadingController? audioFadingController;
 
-    partial void OnFadeOut()
+    void OnFadeOut()
     {
         var fader = audioFadingController;
         if (fader == null || fader.IsDestroyed)

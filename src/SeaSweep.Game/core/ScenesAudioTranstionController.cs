@@ -8,6 +8,4 @@ public partial class ScenesAudioTranstionController : Behaviour
     public void PlayGameStartSound() => AudioManager.Instance?.PlaySFX(Clips.GameStart);
     public void PlayRecycleFactroySound() => AudioManager.Instance?.PlaySFX(Clips.RecycleFactoryStart);
     public void FadeOutBackgroundMusic() => OnFadeOut();
-
-    partial void OnFadeOut();
 }

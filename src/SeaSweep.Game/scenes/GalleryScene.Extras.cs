@@ -21,7 +21,7 @@ public static partial class GalleryScene
         }
     }
 
-    static partial void OnBuildExtras(Scene scene)
+    static void OnBuildExtras(Scene scene)
     {
         var bubbles = new GameObject("Bubbles");
         bubbles.Transform.Position = new Vector3(0, 0.5f, 20);

@@ -40,7 +40,4 @@ public static partial class GalleryScene
             }
         OnBuildExtras(scene);
     }
-
-    /// <summary>Widgets, particles and language samples join here once their toolkits exist.</summary>
-    static partial void OnBuildExtras(Scene scene);
 }

@@ -6,7 +6,7 @@ public static partial class GameSceneBuilder
 {
     // The selected creature replaces the stand-in turtle. It is made while the scene is built, so every later part
     // of the scene sees the real model; the player's controller receives it once the player is awake.
-    static partial void AddCharacter(RunSceneParts parts)
+    static void AddCharacter(RunSceneParts parts)
     {
         var data = ShopDataStore.GetOrCreate();
         var spawner = new GameObject("CharacterSpawner").AddComponent(new CharacterSpawnerManager

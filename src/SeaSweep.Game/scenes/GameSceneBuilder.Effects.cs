@@ -18,7 +18,7 @@ public static partial class GameSceneBuilder
     static readonly Color HintRim = new(0.03f, 0.12f, 0.18f, 0.6f);
 
     // The follow camera's rig and shake, the effects around the player, the tutorial's hints and the bonus multiplier.
-    static partial void AddPlayerEffects(RunSceneParts parts)
+    static void AddPlayerEffects(RunSceneParts parts)
     {
         AddCameraRig(parts);
         AddPlayerParticles(parts);

@@ -17,7 +17,7 @@ public static partial class GameSceneBuilder
     static readonly Color LoadingWaiting = new(0.1f, 0.42f, 0.52f);
 
     // The fact-and-model screen that covers the run while its track is built, and the plastic kinds it talks about.
-    static partial void AddLoadingScreen(RunSceneParts parts)
+    static void AddLoadingScreen(RunSceneParts parts)
     {
         var reference = new GameObject("Reference").AddComponent<Reference>();
         reference.plastics.Add(Plastic.Of(PlasticType.Bottle, 118f, 25f));

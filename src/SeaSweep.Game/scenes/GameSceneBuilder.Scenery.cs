@@ -8,7 +8,7 @@ public static partial class GameSceneBuilder
     /// The scenery of the run: the scenery picker and pool the segments dress themselves from, the vents' timings,
     /// the bubbles and light rays that travel with the runner, and the finish fireworks.
     /// </summary>
-    static partial void AddScenery(RunSceneParts parts)
+    static void AddScenery(RunSceneParts parts)
     {
         var scenery = new GameObject("Scenery");
         SceneryContent.AddSceneryObjects(scenery.Transform);

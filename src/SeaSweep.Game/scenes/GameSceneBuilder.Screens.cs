@@ -2,7 +2,7 @@ namespace SeaSweep.Game;
 
 public static partial class GameSceneBuilder
 {
-    static partial void AddRunScreens(RunSceneParts parts)
+    static void AddRunScreens(RunSceneParts parts)
     {
         parts.Canvas ??= UiKit.Canvas("RunCanvas");
         var ui = RunScreensLayout.Build(parts.Canvas, parts.Managers.GetComponent<PauseManager>());

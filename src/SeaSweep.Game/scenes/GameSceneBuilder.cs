@@ -22,13 +22,6 @@ public static partial class GameSceneBuilder
         public SeaSweep.Engine.UI.Canvas? Canvas;
     }
 
-    // Each part of the scene is added by its own file.
-    static partial void AddCharacter(RunSceneParts parts);
-    static partial void AddPlayerEffects(RunSceneParts parts);
-    static partial void AddScenery(RunSceneParts parts);
-    static partial void AddRunScreens(RunSceneParts parts);
-    static partial void AddLoadingScreen(RunSceneParts parts);
-
     /// <summary>The player's shadow: about the creature's half length.</summary>
     public const float PlayerShadowRadius = 2.3f;
 

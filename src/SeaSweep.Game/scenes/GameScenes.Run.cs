@@ -4,7 +4,7 @@ namespace SeaSweep.Game;
 
 public static partial class GameScenes
 {
-    static partial void OnRegisterBuilders(Dictionary<string, Action<Scene>> builders)
+    static void OnRegisterBuilders(Dictionary<string, Action<Scene>> builders)
     {
         builders[ScenesDataStore.SplashScene] = SplashSceneBuilder.Build;
         builders[ScenesDataStore.IntroScene] = IntroSceneBuilder.Build;

@@ -33,7 +33,4 @@ public static partial class GameScenes
         OnRegisterBuilders(builders);
         return builders;
     }
-
-    /// <summary>Each scene's builder adds itself here.</summary>
-    static partial void OnRegisterBuilders(Dictionary<string, Action<Scene>> builders);
 }

@@ -4,7 +4,7 @@ public partial class ShopManager
 {
     // A new game owns exactly the price-0 items. One creature swims: the first starter is selected, any other starter
     // only owned, so the menu and the run never disagree. The starter wears the first free accessory it can wear.
-    partial void OnResetAll()
+    void OnResetAll()
     {
         var data = ShopDataStore.GetOrCreate();
         TakeLists();

@@ -83,8 +83,6 @@ public partial class ShopManager : Behaviour
     /// <summary>The catalogue part of a new game.</summary>
     public void ResetAll() => OnResetAll();
 
-    partial void OnResetAll();
-
     // ---------- offers ----------
 
     /// <summary>The offer an item shows now (the first matching locked row; an accessory that cannot be worn overrides all).</summary>
