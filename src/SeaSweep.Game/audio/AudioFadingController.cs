@@ -1,4 +1,3 @@
-using System.Collections;
 using SeaSweep.Engine;
 
 namespace SeaSweep.Game;
@@ -14,10 +13,13 @@ public sealed class AudioFadingController : Behaviour
 
     public float fadingDuration = SettingDataStore.GetAudioFadingDuration();
 
-    Coroutine? _fade;
+    // The fade in progress: stepped every frame by Update (no routine object, so starting one makes nothing).
+    bool _fading;
+    float _from, _to, _elapsed, _duration;
+    FadeEnd _end;
 
     /// <summary>True while a fade of this controller runs.</summary>
-    public bool IsFading => _fade is { IsRunning: true };
+    public bool IsFading => _fading;
 
     protected override void OnEnable()
     {
@@ -35,7 +37,7 @@ public sealed class AudioFadingController : Behaviour
     {
         StopFade();
         if (!MusicOn() || !HasSource()) return;
-        _fade = StartCoroutine(Fade(0f, SettingDataStore.GetMaxAudioVolume(), FadeEnd.None));
+        StartFade(0f, SettingDataStore.GetMaxAudioVolume(), FadeEnd.None);
     }
 
     /// <summary>Fades to silence, then destroys the object.</summary>
@@ -43,7 +45,7 @@ public sealed class AudioFadingController : Behaviour
     {
         StopFade();
         if (!MusicOn() || !HasSource()) return;
-        _fade = StartCoroutine(Fade(audioSource!.Volume, 0f, FadeEnd.Destroy));
+        StartFade(audioSource!.Volume, 0f, FadeEnd.Destroy);
     }
 
     /// <summary>Fades to silence across a scene load, then deactivates the object instead of destroying it.</summary>
@@ -52,37 +54,50 @@ public sealed class AudioFadingController : Behaviour
         StopFade();
         if (!MusicOn() || !HasSource()) return;
         DontDestroyOnLoad(GameObject);
-        _fade = StartCoroutine(Fade(audioSource!.Volume, 0f, FadeEnd.Deactivate));
+        StartFade(audioSource!.Volume, 0f, FadeEnd.Deactivate);
     }
 
     enum FadeEnd { None, Destroy, Deactivate }
 
-    IEnumerator Fade(float from, float to, FadeEnd end)
+    void StartFade(float from, float to, FadeEnd end)
     {
-        float duration = fadingDuration;
-        float elapsed = 0f;
-        while (elapsed < duration)
+        _from = from;
+        _to = to;
+        _end = end;
+        _elapsed = 0f;
+        _duration = fadingDuration;
+        _fading = true;
+        Step(); // the first step comes at once, as the fade is asked for
+    }
+
+    protected override void Update()
+    {
+        if (_fading) Step();
+    }
+
+    // One step a frame while time is left; the frame after the last step ends the fade.
+    void Step()
+    {
+        if (_elapsed < _duration)
         {
-            elapsed += Time.DeltaTime;
-            float t = duration > 0 ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
-            if (audioSource != null && !audioSource.IsDestroyed) audioSource.Volume = from + t * (to - from);
-            yield return null;
+            _elapsed += Time.DeltaTime;
+            float t = _duration > 0 ? Math.Clamp(_elapsed / _duration, 0f, 1f) : 1f;
+            if (audioSource != null && !audioSource.IsDestroyed) audioSource.Volume = _from + t * (_to - _from);
+            return;
         }
-        if (duration <= 0 && audioSource != null && !audioSource.IsDestroyed) audioSource.Volume = to;
-        _fade = null;
-        switch (end)
+        if (_duration <= 0 && audioSource != null && !audioSource.IsDestroyed) audioSource.Volume = _to;
+        _fading = false;
+        switch (_end)
         {
             case FadeEnd.Destroy: Destroy(GameObject); break;
             case FadeEnd.Deactivate: GameObject.SetActive(false); break;
         }
     }
 
-    void StopFade()
-    {
-        if (_fade == null) return;
-        StopCoroutine(_fade);
-        _fade = null;
-    }
+    void StopFade() => _fading = false;
+
+    // A switched-off object stops its fade, as a routine of the object would.
+    protected override void OnDisable() => _fading = false;
 
     static bool MusicOn() => SettingDataStore.GetAudioSoundState() == 1;
 

@@ -26,7 +26,7 @@ public class AudioManager : PersistentSingleton<AudioManager>
     public List<Clips> AudioClipEnums = new();
 
     /// <summary>The clips asked for, newest last, dropped ones included (diagnostics and tests).</summary>
-    public readonly List<Clips> Requested = new();
+    public readonly List<Clips> Requested = new(RequestedLimit);
 
     bool[]? _warnedMissing;
 

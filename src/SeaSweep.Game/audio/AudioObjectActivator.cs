@@ -28,8 +28,10 @@ public sealed class AudioObjectActivator : Behaviour
                 Log.Warning($"AudioObjectActivator on '{Name}': {(int)audioType} is not a sound channel; sources left as they are");
                 return;
         }
-        foreach (var source in GameObject.GetComponents<AudioSource>())
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is not AudioSource source || source.IsDestroyed) continue;
             if (!on) { source.Mute = true; continue; }
             source.Mute = false;
             source.Volume = volume;

@@ -46,6 +46,7 @@ public sealed class AutoplayBot : Behaviour
     protected override void Update()
     {
         _cooldown -= Time.DeltaTime;
+        if (_controls != null && !_controls.canMove) LearnPooledKinds();
         if (TutorialStop()) return;
         if (_lanes == null || _controls == null || !_controls.canMove || _controls.lockMovement || _cooldown > 0) return;
         var gen = TrackGenerator.Instance;
@@ -141,6 +142,21 @@ public sealed class AutoplayBot : Behaviour
         if (schedule == null) return hazard.ClearMask(null, 0f, 0f);
         float phase = row.Vents!.PuffIndex * schedule.PuffSeconds + (float)(Time.TimeSinceStart - row.Vents.PuffStartTime);
         return hazard.ClearMask(schedule, phase + from, phase + to);
+    }
+
+    ObstaclesPool? _pool;
+
+    // While the player cannot move yet (the loading screen), every kind the pool holds is read, so the run reads none.
+    void LearnPooledKinds()
+    {
+        if (_pool == null || _pool.IsDestroyed) _pool = FindObjectOfType<ObstaclesPool>(true);
+        if (_pool == null) return;
+        foreach (var type in _pool.Kinds)
+        {
+            if (_hazards.ContainsKey(type)) continue;
+            var sample = _pool.AnyMade(type);
+            if (sample != null) _hazards[type] = RowHazard.Read(sample, type);
+        }
     }
 
     void FindRows(IReadOnlyList<TrackSegment> segments, float z)

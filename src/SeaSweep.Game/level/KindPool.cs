@@ -79,6 +79,14 @@ public sealed class KindPool<TKind> where TKind : struct, Enum
 
     public bool HasKind(TKind kind) => _templates.ContainsKey(kind);
 
+    /// <summary>Some live object of a kind, in use or free; null when none was made.</summary>
+    public GameObject? AnyMade(TKind kind)
+    {
+        if (!_instances.TryGetValue(kind, out var list)) return null;
+        foreach (var obj in list) if (!obj.IsDestroyed) return obj;
+        return null;
+    }
+
     public void Return(GameObject? obj)
     {
         if (obj == null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;

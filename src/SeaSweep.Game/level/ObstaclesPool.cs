@@ -56,6 +56,12 @@ public sealed class ObstaclesPool : Behaviour
     /// <summary>One more free object of a kind, woken and put back (see <see cref="PoolReserve"/>).</summary>
     public bool AddFree(ObstacleType kind) => _pool.AddFree(kind);
 
+    /// <summary>The kinds this pool has templates for.</summary>
+    public IEnumerable<ObstacleType> Kinds => _pool.Kinds;
+
+    /// <summary>Some object of a kind this pool made (to read its shape), or null.</summary>
+    public GameObject? AnyMade(ObstacleType kind) => _pool.AnyMade(kind);
+
     public int MadeCount(ObstacleType obstacleType) => _pool.MadeCount(obstacleType);
 
     public int InUseCount(ObstacleType obstacleType) => _pool.InUseCount(obstacleType);

@@ -19,11 +19,22 @@ public sealed class InGameBonusScreenController : Behaviour
 
     /// <summary>The pop of the text, prepared once and restarted for every new multiplier.</summary>
     public Tween textAnimator;
-    public List<GameObject> objectsToHideList = new();
+    public List<GameObject> objectsToHideList = new(2);
 
     readonly Action _runEnded;
 
-    public InGameBonusScreenController() => _runEnded = HeadTheEndScreen;
+    // Made with the component (while the scene is built), so nothing in the run makes them.
+    readonly Func<Vector2> _getAnchored;
+    readonly Action<Vector2> _setAnchored;
+    readonly Action<float> _setTextScale;
+
+    public InGameBonusScreenController()
+    {
+        _runEnded = HeadTheEndScreen;
+        _getAnchored = () => _rect != null ? _rect.AnchoredPosition : Vector2.Zero;
+        _setAnchored = v => { if (_rect != null && !_rect.IsDestroyed) _rect.AnchoredPosition = v; };
+        _setTextScale = s => { if (multiplierText != null && !multiplierText.IsDestroyed) multiplierText.Transform.LocalScale = new Vector3(s, s, 1f); };
+    }
 
     protected override void Awake()
     {
@@ -44,14 +55,32 @@ public sealed class InGameBonusScreenController : Behaviour
         _asideDone = false;
         Tweens.Kill(rect);
         Tweens.Kill(display.Transform);
-        var to = rect.AnchoredPosition - AsideOffset;
-        Tweens.AnchoredPosition(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, AsideSeconds).SetEase(Ease.OutQuad).SetTarget(rect);
+        MoveDisplay(rect.AnchoredPosition - AsideOffset);
         Tweens.Scale(display.Transform, 1f, AsideSeconds).SetEase(Ease.OutQuad);
     }
 
     protected override void Start()
     {
         if (objectsToHideList.Count == 0) FindLevelProgress();
+        _rect = multiplierObject?.GetComponent<RectTransform>();
+        PrepareTextAnimation();
+    }
+
+    RectTransform? _rect;
+
+    void MoveDisplay(Vector2 to)
+    {
+        if (_rect == null || _rect.IsDestroyed) return;
+        Tweens.AnchoredPosition(_getAnchored, _setAnchored, to, AsideSeconds).SetEase(Ease.OutQuad).SetTarget(_rect);
+    }
+
+    static readonly string[] MultiplierTexts = MakeMultiplierTexts(32);
+
+    static string[] MakeMultiplierTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = "X" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
     }
 
     protected override void OnDestroy()
@@ -92,8 +121,7 @@ public sealed class InGameBonusScreenController : Behaviour
         if (multiplierObject == null || multiplierObject.IsDestroyed || _asideDone) return;
         if (multiplierObject.GetComponent<RectTransform>() is not { } rect) return;
         _asideDone = true;
-        var to = rect.AnchoredPosition + AsideOffset;
-        Tweens.AnchoredPosition(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, AsideSeconds).SetEase(Ease.OutQuad).SetTarget(rect);
+        MoveDisplay(rect.AnchoredPosition + AsideOffset);
         Tweens.Scale(multiplierObject.Transform, AsideScale, AsideSeconds).SetEase(Ease.OutQuad);
     }
 
@@ -101,19 +129,24 @@ public sealed class InGameBonusScreenController : Behaviour
 
     void SetMultiplierText(int num)
     {
-        if (multiplierText != null) multiplierText.Text = "X" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (multiplierText == null) return;
+        multiplierText.Text = num >= 0 && num < MultiplierTexts.Length ? MultiplierTexts[num] : "X" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     void PlayTextAnimation()
     {
         if (multiplierText == null || multiplierText.IsDestroyed) return;
-        if (!textAnimator.IsActive)
-        {
-            var t = multiplierText.Transform;
-            textAnimator = Tweens.Float(PopScale, 1f, PopSeconds, s => { if (!t.IsDestroyed) t.LocalScale = new Vector3(s, s, 1f); })
-                .SetEase(Ease.OutBack).SetAutoKill(false).SetTarget(t);
-        }
+        PrepareTextAnimation();
         textAnimator.Restart();
+    }
+
+    // Made paused, once, and restarted for every new multiplier.
+    void PrepareTextAnimation()
+    {
+        if (multiplierText == null || multiplierText.IsDestroyed || textAnimator.IsActive) return;
+        textAnimator = Tweens.Float(PopScale, 1f, PopSeconds, _setTextScale)
+            .SetEase(Ease.OutBack).SetAutoKill(false).SetTarget(multiplierText.Transform);
+        textAnimator.Pause();
     }
 
     // The in-run panel's level caption and bar share one panel: that panel steps aside for the multiplier.
