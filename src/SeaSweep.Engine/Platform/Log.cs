@@ -102,26 +102,60 @@ public static class Log
                 LogLevel.Warning => "[Warning] ",
                 _ => "[Error] ",
             };
+            // Into buffers kept under the lock: a line costs no garbage, however often the game logs.
+            int length = Compose(prefix, message, timestamp: false);
             if (ConsoleEnabled)
             {
-                TryConsole(() =>
+                try
                 {
-                    if (level >= LogLevel.Warning) Console.Error.WriteLine(prefix + message);
-                    else Console.Out.WriteLine(prefix + message);
-                });
+                    var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
+                    writer.WriteLine(_chars.AsSpan(0, length));
+                }
+                catch (Exception)
+                {
+                    // a closed console must not take the game down
+                }
             }
-            WriteToFile(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ") + " " + prefix + message + "\n");
+            if (_file != null)
+            {
+                length = Compose(prefix, message, timestamp: true);
+                _chars[length++] = '\n';
+                WriteToFile(_chars.AsSpan(0, length));
+            }
         }
         t_lineWritten?.Invoke(level, message);
         AnyThreadLineWritten?.Invoke(level, message);
     }
 
-    static void WriteToFile(string line)
+    static char[] _chars = new char[256];
+    static byte[] _bytes = new byte[1024];
+
+    // "[Level] message", after a UTC time stamp for the file; called under the lock.
+    static int Compose(string prefix, string message, bool timestamp)
+    {
+        int need = 32 + prefix.Length + message.Length;
+        if (_chars.Length < need) _chars = new char[Math.Max(need, _chars.Length * 2)];
+        int n = 0;
+        if (timestamp && DateTime.UtcNow.TryFormat(_chars, out int written, "yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture))
+        {
+            n = written;
+            _chars[n++] = ' ';
+        }
+        prefix.CopyTo(0, _chars, n, prefix.Length);
+        n += prefix.Length;
+        message.CopyTo(0, _chars, n, message.Length);
+        return n + message.Length;
+    }
+
+    static void WriteToFile(ReadOnlySpan<char> line)
     {
         if (_file == null) return;
         try
         {
-            _file.Write(Utf8.GetBytes(line));
+            int need = Utf8.GetMaxByteCount(line.Length);
+            if (_bytes.Length < need) _bytes = new byte[Math.Max(need, _bytes.Length * 2)];
+            int count = Utf8.GetBytes(line, _bytes);
+            _file.Write(_bytes, 0, count);
             if (_fileFailing)
             {
                 _fileFailing = false;

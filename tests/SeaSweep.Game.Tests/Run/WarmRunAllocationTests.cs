@@ -12,11 +12,8 @@ namespace SeaSweep.Game.Tests.Run;
 /// </summary>
 public class WarmRunAllocationTests : GameTestBase
 {
-    readonly LogLevel _logLevel = Log.MinimumLevel;
-
     public override void Dispose()
     {
-        Log.MinimumLevel = _logLevel;
         GameSession.Autoplay = false;
         base.Dispose();
     }
@@ -26,8 +23,6 @@ public class WarmRunAllocationTests : GameTestBase
     Attempt PlayOnce(int level)
     {
         Store.SetInt("LevelNum", level);
-        // As the bench plays: the game's Info lines (one at each bonus gate) are text made for the log.
-        Log.MinimumLevel = LogLevel.Warning;
         SceneManager.LoadSceneNow(ScenesDataStore.GameScene);
         // The loading screen grows the pools a few milliseconds a frame while it waits for the tap; here it is done at
         // once, so the figure does not depend on this machine's speed.
