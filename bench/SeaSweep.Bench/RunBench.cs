@@ -159,7 +159,8 @@ public static class RunBench
                 GameLoop.Tick(1f / 60f);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
-                if (!inRun) continue;
+                // The frame that crosses the finish saves the result and opens the end screen: the run is over.
+                if (!inRun || ended) continue;
                 var speed = TrackManager.Instance?.GetRunnerFollowSpeed() ?? baseSpeed;
                 var into = speed > baseSpeed * 1.5f ? bonus : normal;
                 if (into == null) continue;

@@ -62,6 +62,9 @@ public abstract class Behaviour : Component
     /// <summary>Calls an action after a delay in scaled seconds (unscaled when asked); cancelled when this behaviour is destroyed.</summary>
     public DelayedCall Invoke(Action action, float delaySeconds, bool unscaled = false) => Scheduler.Delay(this, delaySeconds, action, unscaled);
 
+    /// <summary>A delayed call that needs no handle; its record is reused, so calling this often in play makes nothing.</summary>
+    public void InvokeLater(Action action, float delaySeconds, bool unscaled = false) => Scheduler.After(this, delaySeconds, action, unscaled);
+
     public void CancelInvokes() => Scheduler.CancelDelays(this);
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.FindObjectOfType<T>(includeInactive);

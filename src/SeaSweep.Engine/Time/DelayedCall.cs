@@ -8,6 +8,7 @@ public sealed class DelayedCall
     internal double _due;
     internal bool _unscaled;
     internal bool _cancelled;
+    internal bool _reusable;
 
     public bool IsPending => !_cancelled && _action != null;
     public void Cancel() { _cancelled = true; _action = null; }

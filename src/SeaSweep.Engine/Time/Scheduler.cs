@@ -15,6 +15,14 @@ public static class Scheduler
         public readonly List<Coroutine> _coroutines = new(64);
         public readonly List<DelayedCall> _delays = new(64);
         public readonly List<DelayedCall> _dueBuffer = new(16);
+        public readonly Stack<DelayedCall> _spare = new(16);
+        public readonly List<DelayedCall> _done = new(16);
+
+        // Records for handle-less calls, made with the world, so the first ones in play make nothing either.
+        public ThreadState()
+        {
+            for (int i = 0; i < 16; i++) _spare.Push(new DelayedCall { _reusable = true });
+        }
         public double _scaledClock;
         public double _unscaledClock;
     }
@@ -26,6 +34,8 @@ public static class Scheduler
     static List<Coroutine> _coroutines => TS._coroutines;
     static List<DelayedCall> _delays => TS._delays;
     static List<DelayedCall> _dueBuffer => TS._dueBuffer;
+    static Stack<DelayedCall> _spare => TS._spare;
+    static List<DelayedCall> _done => TS._done;
     static ref double _scaledClock => ref TS._scaledClock;
     static ref double _unscaledClock => ref TS._unscaledClock;
 
@@ -52,6 +62,47 @@ public static class Scheduler
         };
         _delays.Add(call);
         return call;
+    }
+
+    /// <summary>
+    /// A delayed call without a handle: nobody can cancel it but its owner's end, so its record is reused once it has
+    /// run. For calls made often in play (a steering lock released after a move).
+    /// </summary>
+    public static void After(Behaviour? owner, float seconds, Action action, bool unscaled = false)
+    {
+        var call = _spare.Count > 0 ? _spare.Pop() : new DelayedCall { _reusable = true };
+        call._owner = owner;
+        call._action = action;
+        call._unscaled = unscaled;
+        call._cancelled = false;
+        call._due = (unscaled ? _unscaledClock : _scaledClock) + Math.Max(0f, seconds);
+        _delays.Add(call);
+    }
+
+    static void Recycle(DelayedCall call)
+    {
+        if (!call._reusable) return;
+        call._owner = null;
+        call._action = null;
+        _spare.Push(call);
+    }
+
+    // Cancelled calls leave the list; reusable ones wait in _done until this frame's due calls have run, so a call
+    // made by one of them cannot take a record that is still in the due list.
+    static void RemoveCancelled(List<DelayedCall> delays)
+    {
+        int w = 0;
+        for (int r = 0; r < delays.Count; r++)
+        {
+            var d = delays[r];
+            if (d._cancelled)
+            {
+                if (d._reusable) _done.Add(d);
+                continue;
+            }
+            delays[w++] = d;
+        }
+        delays.RemoveRange(w, delays.Count - w);
     }
 
     internal static Coroutine Start(Behaviour owner, IEnumerator routine)
@@ -117,18 +168,22 @@ public static class Scheduler
                 double now = d._unscaled ? _unscaledClock : _scaledClock;
                 if (now >= d._due - 1e-9) _dueBuffer.Add(d);
             }
-            _delays.RemoveAll(static d => d._cancelled);
+            RemoveCancelled(_delays);
             foreach (var d in _dueBuffer)
             {
                 if (d._cancelled) continue;
                 var action = d._action;
+                var owner = d._owner;
                 d.Cancel();
                 _delays.Remove(d);
+                if (d._reusable) _done.Add(d);
                 if (action == null) continue;
-                if (d._owner != null && d._owner.IsDestroyed) continue;
-                Invoke(action, d._owner);
+                if (owner != null && owner.IsDestroyed) continue;
+                Invoke(action, owner);
             }
             _dueBuffer.Clear();
+            foreach (var d in _done) Recycle(d);
+            _done.Clear();
         }
 
         if (_coroutines.Count > 0)

@@ -4,18 +4,17 @@ namespace SeaSweep.Engine.UI;
 public sealed class ValueChangedEvent<T>
 {
     readonly List<Action<T>> _listeners = new(2);
+    // Taken when the listeners change (while a screen is built), so raising the event makes nothing.
     Action<T>[] _snapshot = [];
-    bool _changed;
 
     public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action<T> action) { _listeners.Add(action); _changed = true; }
-    public void RemoveListener(Action<T> action) { _changed |= _listeners.Remove(action); }
-    public void RemoveAllListeners() { _listeners.Clear(); _changed = true; }
+    public void AddListener(Action<T> action) { _listeners.Add(action); _snapshot = _listeners.ToArray(); }
+    public void RemoveListener(Action<T> action) { if (_listeners.Remove(action)) _snapshot = _listeners.ToArray(); }
+    public void RemoveAllListeners() { _listeners.Clear(); _snapshot = []; }
 
     public void Invoke(T value)
     {
-        if (_changed) { _snapshot = _listeners.ToArray(); _changed = false; }
         foreach (var a in _snapshot)
         {
             if (World.RethrowExceptions) { a(value); continue; }

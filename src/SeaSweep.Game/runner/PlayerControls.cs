@@ -25,6 +25,7 @@ public sealed class PlayerControls : Behaviour
     {
         _allow = AllowMovement;
         _disable = DisableMovement;
+        _releaseMovementLock = ReleaseMovementLock;
     }
 
     protected override void Awake()
@@ -146,10 +147,11 @@ public sealed class PlayerControls : Behaviour
     public void ReleaseMovementLock(float time)
     {
         if (IsTutorial()) return;
-        Invoke(_releaseMovementLock ??= ReleaseMovementLock, time);
+        InvokeLater(_releaseMovementLock, time);
     }
 
-    Action? _releaseMovementLock; // one delegate for every release: a step of the run allocates nothing
+    // One delegate for every release, made with the component: a step of the run allocates nothing.
+    readonly Action _releaseMovementLock;
 
     public void LockHorMovement() => lockHorMovement = true;
     public void ReleaseHorMovementLock() => lockHorMovement = false;

@@ -7,6 +7,8 @@ public static class PersistentServices
 {
     public static void Ensure()
     {
+        // Whichever scene a process starts in: room for every tween a scene runs at once, made now, not in play.
+        Tweens.SetCapacity(App.TweenCapacity, App.SequenceCapacity);
         if (AudioManager.Instance == null || AudioManager.Instance.IsDestroyed) new GameObject("AudioManager").AddComponent<AudioManager>();
         if (CurrencyManager.Instance == null || CurrencyManager.Instance.IsDestroyed) new GameObject("CurrencyManager").AddComponent<CurrencyManager>();
         if (SaveLoadManager.instance == null || SaveLoadManager.instance.IsDestroyed) new GameObject("SaveLoadManager").AddComponent<SaveLoadManager>();

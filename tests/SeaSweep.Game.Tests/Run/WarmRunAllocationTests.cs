@@ -6,9 +6,8 @@ namespace SeaSweep.Game.Tests.Run;
 
 /// <summary>
 /// Levels after a session's first, played by the bot: the loading screen grows the pools to what the level can need
-/// and the pools keep what earlier levels made, so the run makes no object, and only the few frames where something
-/// happens once (the start, the bonus section's start and end, the finish) allocate at all. Allocation is counted
-/// exactly, not timed.
+/// and the pools keep what earlier levels made, so from the start to the finish line the run makes no object and
+/// allocates nothing at all. Allocation is counted exactly, not timed.
 /// </summary>
 public class WarmRunAllocationTests : GameTestBase
 {
@@ -44,7 +43,8 @@ public class WarmRunAllocationTests : GameTestBase
             long before = GC.GetAllocatedBytesForCurrentThread();
             GameLoop.Tick(1f / 60f);
             long after = GC.GetAllocatedBytesForCurrentThread();
-            if (!inRun) continue;
+            // The frame that crosses the finish saves the level's result and opens the end screen: the run is over.
+            if (!inRun || ended) continue;
             allocated += after - before;
             if (after > before) allocating++;
             frames++;
@@ -66,7 +66,7 @@ public class WarmRunAllocationTests : GameTestBase
     }
 
     [Fact]
-    public void ANewLevelAfterTheFirst_MakesNoObject_AndAllocatesOnlyOnItsEventFrames()
+    public void ANewLevelAfterTheFirst_MakesNoObject_AndAllocatesNothing()
     {
         Store.SetInt("setupcomplete", 1);
         GameSession.Autoplay = true;
@@ -79,16 +79,11 @@ public class WarmRunAllocationTests : GameTestBase
         Assert.True(first.Completed && second.Completed, "the bot completes levels 3 and 4");
         Assert.True(second.Frames > 1000, $"{second.Frames} frames of the run were counted");
         Assert.Equal(0, second.ObjectsMade);
-        // Garbage made every frame, or on every pickup or segment, would show on hundreds of frames.
-        Assert.True(second.AllocatingFrames * 100 <= second.Frames,
-            $"{second.AllocatingFrames} of {second.Frames} frames allocated ({second.Allocated} B)");
-        // What those frames still make: the bot's first look at each obstacle kind of this scene, the bonus music's
-        // fade starting, the finish's saved result: about 12 KB over the whole level.
-        Assert.True(second.Allocated <= 16 * 1024, $"{second.Allocated} B over {second.Frames} frames");
+        Assert.True(second.Allocated == 0, $"{second.Allocated} B on {second.AllocatingFrames} of {second.Frames} frames");
     }
 
     [Fact]
-    public void SecondAttempt_MakesNoObject_AndAllocatesNextToNothingPerFrame()
+    public void SecondAttempt_MakesNoObject_AndAllocatesNothing()
     {
         Store.SetInt("setupcomplete", 1);
         GameSession.Autoplay = true;
@@ -103,8 +98,6 @@ public class WarmRunAllocationTests : GameTestBase
         Assert.Equal(0, first.ObjectsMade);
         Assert.Equal(0, second.ObjectsMade);
         Assert.True(second.Frames > 1000, $"{second.Frames} frames of the run were counted");
-        Assert.True(second.Allocated <= 8L * second.Frames, $"{second.Allocated} B over {second.Frames} frames");
-        Assert.True(second.AllocatingFrames * 100 <= second.Frames,
-            $"{second.AllocatingFrames} of {second.Frames} frames allocated ({second.Allocated} B)");
+        Assert.True(second.Allocated == 0, $"{second.Allocated} B on {second.AllocatingFrames} of {second.Frames} frames");
     }
 }
