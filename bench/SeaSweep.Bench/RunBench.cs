@@ -17,6 +17,9 @@ public static class RunBench
     const int MeasuredLevels = 6;
     const int MaxFramesPerLevel = 20_000;
 
+    /// <summary>SEASWEEP_BENCH_ALLOC=1 prints every run frame that allocates, to find what did.</summary>
+    static readonly bool ShowAllocatingFrames = Environment.GetEnvironmentVariable("SEASWEEP_BENCH_ALLOC") == "1";
+
     sealed class Sample
     {
         public readonly List<double> Ms = new(20_000);
@@ -164,6 +167,7 @@ public static class RunBench
                 var speed = TrackManager.Instance?.GetRunnerFollowSpeed() ?? baseSpeed;
                 var into = speed > baseSpeed * 1.5f ? bonus : normal;
                 if (into == null) continue;
+                if (bytes > 0 && ShowAllocatingFrames) Console.WriteLine($"allocated: level {DataStore.GetCurrentLevelNum()}, frame {frame}, {bytes} B");
                 into.Ms.Add(ms);
                 into.Allocated += bytes;
             }

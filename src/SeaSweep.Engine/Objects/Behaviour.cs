@@ -55,6 +55,16 @@ public abstract class Behaviour : Component
     /// <summary>Runs a coroutine owned by this behaviour; its first step runs at once. It stops when the object is deactivated or destroyed.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Scheduler.Start(this, routine);
 
+    /// <summary>
+    /// Stops <paramref name="previous"/> (if running) and starts the routine, on the same record when the scheduler
+    /// is done with it: for a routine restarted every time a pooled object comes out, so that makes nothing.
+    /// </summary>
+    public Coroutine RestartCoroutine(Coroutine? previous, IEnumerator routine)
+    {
+        if (previous != null && !previous._done) Scheduler.Stop(previous);
+        return Scheduler.Start(this, routine, previous);
+    }
+
     public void StopCoroutine(Coroutine? routine) { if (routine != null) Scheduler.Stop(routine); }
 
     public void StopAllCoroutines() => Scheduler.StopAll(this);

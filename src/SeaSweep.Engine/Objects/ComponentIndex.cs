@@ -12,7 +12,9 @@ internal static class ComponentIndex
     sealed class ThreadState
     {
         public readonly Dictionary<Type, List<Component>> _byType = new();
-        public int _typesVersion;
+        // The types in the order they were first seen, with their lists: searches catch up on new ones only.
+        public readonly List<Type> _types = new(256);
+        public readonly List<List<Component>> _lists = new(256);
     }
 
     [ThreadStatic] static ThreadState? t_state;
@@ -20,8 +22,6 @@ internal static class ComponentIndex
     static ThreadState TS => t_state ??= new ThreadState();
 
     static Dictionary<Type, List<Component>> _byType => TS._byType;
-    // Bumped when a type is seen for the first time, so cached matches know to look again.
-    static ref int _typesVersion => ref TS._typesVersion;
 
     internal static void Add(Component c)
     {
@@ -29,7 +29,8 @@ internal static class ComponentIndex
         if (!_byType.TryGetValue(type, out var list))
         {
             _byType[type] = list = new List<Component>();
-            _typesVersion++;
+            TS._types.Add(type);
+            TS._lists.Add(list);
         }
         c._indexSlot = list.Count;
         list.Add(c);
@@ -64,7 +65,7 @@ internal static class ComponentIndex
     internal static T? First<T>(bool includeInactive) where T : class
     {
         var lists = Matches<T>.Lists();
-        for (int i = 0; i < lists.Length; i++)
+        for (int i = 0; i < lists.Count; i++)
         {
             var list = lists[i];
             for (int k = 0; k < list.Count; k++)
@@ -80,22 +81,21 @@ internal static class ComponentIndex
                 if (Counts(c, includeInactive)) into.Add((T)(object)c);
     }
 
-    /// <summary>The lists of every indexed type that is a T, found again only when a new type has appeared.</summary>
+    /// <summary>The lists of every indexed type that is a T, brought up to date with the types seen since the last search.</summary>
     static class Matches<T> where T : class
     {
-        // Per thread like the index itself; null until the first search on a thread.
-        [ThreadStatic] static List<Component>[]? _lists;
-        [ThreadStatic] static int _version;
+        // Per thread like the index itself; each search looks only at the types that appeared since the last one, so a
+        // new kind of component (a level's first vent obstacle) costs one check and no garbage.
+        [ThreadStatic] static List<List<Component>>? _lists;
+        [ThreadStatic] static int _seen;
 
-        internal static List<Component>[] Lists()
+        internal static List<List<Component>> Lists()
         {
-            if (_lists != null && _version == _typesVersion) return _lists;
-            var found = new List<List<Component>>();
-            foreach (var (type, list) in _byType)
-                if (typeof(T).IsAssignableFrom(type)) found.Add(list);
-            _lists = found.ToArray();
-            _version = _typesVersion;
-            return _lists;
+            var lists = _lists ??= new List<List<Component>>(4);
+            var types = TS._types;
+            for (; _seen < types.Count; _seen++)
+                if (typeof(T).IsAssignableFrom(types[_seen])) lists.Add(TS._lists[_seen]);
+            return lists;
         }
     }
 }

@@ -25,6 +25,8 @@ public static class World
         public readonly List<Behaviour> _pendingWake = new(256);
         public int _buildDepth;
         public bool RethrowExceptions;
+        public Transform[] _walk = new Transform[256];
+        public int _walkTop;
     }
 
     [ThreadStatic] static ThreadState? t_state;
@@ -187,22 +189,26 @@ public static class World
         var children = go.Transform._children;
         int n = children.Count;
         if (n == 0) return;
-        // Callbacks may re-parent children (pooled objects return to their pool when disabled), so walk a copy.
-        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
-        children.CopyTo(copy);
+        // Callbacks may re-parent children (pooled objects return to their pool when disabled), so walk a copy: on a
+        // stack of the world's own, as deep trees nest their copies; it grows only past its deepest use so far.
+        ref var stack = ref TS._walk;
+        int bottom = TS._walkTop;
+        if (stack.Length < bottom + n) Array.Resize(ref stack, Math.Max(bottom + n, stack.Length * 2));
+        children.CopyTo(stack, bottom);
+        TS._walkTop = bottom + n;
         try
         {
             for (int i = 0; i < n; i++)
             {
-                var child = copy[i].GameObject;
+                var child = TS._walk[bottom + i].GameObject;
                 if (child.Transform.Parent != go.Transform) continue;
                 SetHierarchyActive(child, active && child._activeSelf);
             }
         }
         finally
         {
-            Array.Clear(copy, 0, n);
-            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+            Array.Clear(TS._walk, bottom, n);
+            TS._walkTop = bottom;
         }
     }
 

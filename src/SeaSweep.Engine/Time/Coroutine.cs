@@ -11,6 +11,8 @@ public sealed class Coroutine
     internal double _waitUntil;
     internal bool _waitUnscaled;
     internal bool _done;
+    // In the scheduler's list (a finished one stays there until the end of the frame's coroutine pass).
+    internal bool _listed;
 
     public bool IsRunning => !_done;
 }

@@ -44,6 +44,7 @@ public static class Scheduler
 
     internal static void Reset()
     {
+        foreach (var co in _coroutines) co._listed = false;
         _coroutines.Clear();
         _delays.Clear();
         _scaledClock = 0;
@@ -105,9 +106,19 @@ public static class Scheduler
         delays.RemoveRange(w, delays.Count - w);
     }
 
-    internal static Coroutine Start(Behaviour owner, IEnumerator routine)
+    internal static Coroutine Start(Behaviour owner, IEnumerator routine, Coroutine? reuse = null)
     {
-        var co = new Coroutine { _owner = owner };
+        Coroutine co;
+        if (reuse != null && reuse._done && !reuse._listed && reuse._owner == owner)
+        {
+            // A finished coroutine of the same owner, out of every list: its record runs the new routine.
+            co = reuse;
+            co._done = false;
+            co._wait = null;
+            co._waitUntil = 0;
+            co._stack.Clear();
+        }
+        else co = new Coroutine { _owner = owner };
         co._stack.Push(routine);
         if (!owner.GameObject.ActiveInHierarchy)
         {
@@ -117,6 +128,7 @@ public static class Scheduler
         }
         (owner._coroutines ??= new List<Coroutine>(2)).Add(co);
         _coroutines.Add(co);
+        co._listed = true;
         Advance(co);
         return co;
     }
@@ -197,7 +209,14 @@ public static class Scheduler
                 co._wait = null;
                 Advance(co);
             }
-            _coroutines.RemoveAll(static c => c._done);
+            int w = 0;
+            for (int r = 0; r < _coroutines.Count; r++)
+            {
+                var c = _coroutines[r];
+                if (c._done) { c._listed = false; continue; }
+                _coroutines[w++] = c;
+            }
+            _coroutines.RemoveRange(w, _coroutines.Count - w);
         }
     }
 

@@ -1,9 +1,12 @@
 namespace SeaSweep.Engine;
 
-/// <summary>Yield this from a coroutine to wait scaled seconds (held while the time scale is 0).</summary>
+/// <summary>
+/// Yield this from a coroutine to wait scaled seconds (held while the time scale is 0). The wait is read when it is
+/// yielded, so a routine may keep one and change its seconds between yields.
+/// </summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Yield this to wait real seconds, whatever the time scale.</summary>

@@ -37,10 +37,18 @@ public sealed class BonusSegmentController : Behaviour
 
     public void LastSection() => EndCollider?.SetActive(true);
 
-    // "X2", "X3"...: made once each, as every bonus section labels its gates.
-    static readonly string?[] _times = new string?[32];
+    // "X2", "X3"...: made together the first time, as every bonus section labels its gates, so a longer bonus section
+    // later in the session makes none.
+    static readonly string[] _times = MakeTimes(32);
 
-    static string Times(int n) => (uint)n < (uint)_times.Length ? _times[n] ??= "X" + n : "X" + n;
+    static string[] MakeTimes(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = "X" + i;
+        return texts;
+    }
+
+    static string Times(int n) => (uint)n < (uint)_times.Length ? _times[n] : "X" + n;
 
     public void SectionCleared()
     {

@@ -61,20 +61,28 @@ public sealed class ObstacleVentSystem : Behaviour
 
     void StopPattern()
     {
-        if (_running != null) StopCoroutine(_running);
-        _running = null;
+        if (_running != null && _running.IsRunning) StopCoroutine(_running);
     }
 
     void Begin(ventPatterns timings)
     {
         StopPattern();
         CurrentPattern = timings;
-        var puffs = VentSchedule.PuffsFor(timings);
         if (ventsList.Count < 3) Log.Warning($"ObstacleVentSystem on '{Name}': {ventsList.Count} vents set instead of three; missing ones stay shut");
-        _running = StartCoroutine(Run(timings, puffs));
+        _routine ??= new PatternRoutine(this);
+        _routine.Begin(timings, VentSchedule.PuffsFor(timings));
+        // The same routine, waits, schedule and coroutine record every outing: a vent obstacle coming out of the pool
+        // makes nothing.
+        _running = RestartCoroutine(_running, _routine);
     }
 
-    IEnumerator Run(ventPatterns timings, int[][] puffs)
+    PatternRoutine? _routine;
+    readonly WaitForSeconds _openingWait = new(0f), _smokeWait = new(0f), _pauseWait = new(0f);
+    float _animationSpeed, _smokeDuration, _hitboxVelocity, _pause;
+    bool _instant;
+
+    // Reads the timings when the pattern's first step runs (as it starts), scaled to the run's speed then.
+    void ReadTimings(ventPatterns timings)
     {
         var store = obstacleVentSystemDataStore != null && !obstacleVentSystemDataStore.IsDestroyed
             ? obstacleVentSystemDataStore
@@ -93,29 +101,84 @@ public sealed class ObstacleVentSystem : Behaviour
             pause = Pick(timings, store.nextStateDelay_A, store.nextStateDelay_B, store.nextStateDelay_C);
         }
         float animationWait = store.animationLength / animationSpeed;
-        Schedule = new VentSchedule(timings, animationWait, smokeDuration, pause, hitboxVelocity, ObstacleTemplates.VentSmokeMoment / animationSpeed);
-        // The waits are made once: the pattern runs for the obstacle's whole outing without allocating.
-        var openingWait = new WaitForSeconds(animationWait);
-        var smokeWait = new WaitForSeconds(smokeDuration);
-        var pauseWait = new WaitForSeconds(pause);
+        if (Schedule == null) Schedule = new VentSchedule(timings, animationWait, smokeDuration, pause, hitboxVelocity, ObstacleTemplates.VentSmokeMoment / animationSpeed);
+        else Schedule.Set(timings, animationWait, smokeDuration, pause, hitboxVelocity, ObstacleTemplates.VentSmokeMoment / animationSpeed);
+        _openingWait.Seconds = animationWait;
+        _smokeWait.Seconds = smokeDuration;
+        _pauseWait.Seconds = pause;
+        _animationSpeed = animationSpeed;
+        _smokeDuration = smokeDuration;
+        _hitboxVelocity = hitboxVelocity;
+        _pause = pause;
         // A puff always takes some time, so a pattern can never spin within one frame.
-        bool instant = animationWait + smokeDuration < 1f / 60f;
+        _instant = animationWait + smokeDuration < 1f / 60f;
+    }
 
-        while (true)
+    /// <summary>
+    /// The pattern as a routine: each puff opens its vents, waits out the opening and the smoke, shuts them, pauses,
+    /// and the puffs repeat for as long as the obstacle is out. Written out by hand so one object serves every outing.
+    /// </summary>
+    sealed class PatternRoutine : IEnumerator
+    {
+        readonly ObstacleVentSystem _system;
+        ventPatterns _timings;
+        int[][] _puffs = Array.Empty<int[]>();
+        int _state, _puff;
+
+        public PatternRoutine(ObstacleVentSystem system) => _system = system;
+
+        public object? Current { get; private set; }
+
+        public void Begin(ventPatterns timings, int[][] puffs)
         {
-            for (int p = 0; p < puffs.Length; p++)
+            _timings = timings;
+            _puffs = puffs;
+            _state = 0;
+            _puff = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            var s = _system;
+            switch (_state)
             {
-                var puff = puffs[p];
-                PuffIndex = p;
-                PuffStartTime = Time.TimeSinceStart;
-                for (int k = 0; k < puff.Length; k++) Vent(puff[k])?.StartVent(animationSpeed, smokeDuration, hitboxVelocity);
-                yield return openingWait;
-                yield return smokeWait;
-                for (int k = 0; k < puff.Length; k++) Vent(puff[k])?.StopVent();
-                if (pause > 0f) yield return pauseWait;
-                else if (instant) yield return null;
+                case 0:
+                    s.ReadTimings(_timings);
+                    if (_puffs.Length == 0) return false;
+                    _puff = 0;
+                    return OpenPuff();
+                case 1:
+                    Current = s._smokeWait;
+                    _state = 2;
+                    return true;
+                case 2:
+                    var shut = _puffs[_puff];
+                    for (int k = 0; k < shut.Length; k++) s.Vent(shut[k])?.StopVent();
+                    if (s._pause > 0f) { Current = s._pauseWait; _state = 3; return true; }
+                    if (s._instant) { Current = null; _state = 3; return true; }
+                    goto case 3;
+                case 3:
+                    _puff = (_puff + 1) % _puffs.Length;
+                    return OpenPuff();
+                default:
+                    return false;
             }
         }
+
+        bool OpenPuff()
+        {
+            var s = _system;
+            var puff = _puffs[_puff];
+            s.PuffIndex = _puff;
+            s.PuffStartTime = Time.TimeSinceStart;
+            for (int k = 0; k < puff.Length; k++) s.Vent(puff[k])?.StartVent(s._animationSpeed, s._smokeDuration, s._hitboxVelocity);
+            Current = s._openingWait;
+            _state = 1;
+            return true;
+        }
+
+        public void Reset() => _state = 0;
     }
 
     ObstacleVent? Vent(int index) =>

@@ -15,17 +15,21 @@ public sealed class VentSchedule
     static readonly int[][] PuffsB = { new[] { 0 }, new[] { 1 }, new[] { 2 }, new[] { 1 } };
     static readonly int[][] PuffsC = { new[] { 0, 1 }, new[] { 1, 2 } };
 
-    public readonly ventPatterns Pattern;
-    public readonly int[][] Puffs;
-    public readonly float OpeningSeconds;
-    public readonly float SmokeSeconds;
-    public readonly float PauseSeconds;
-    public readonly float RiseSpeed;
+    public ventPatterns Pattern { get; private set; }
+    public int[][] Puffs { get; private set; } = PuffsA;
+    public float OpeningSeconds { get; private set; }
+    public float SmokeSeconds { get; private set; }
+    public float PauseSeconds { get; private set; }
+    public float RiseSpeed { get; private set; }
 
     /// <summary>From the start of a puff to the smoke (and the zone) coming out: the opening animation's smoke moment.</summary>
-    public readonly float SmokeDelaySeconds;
+    public float SmokeDelaySeconds { get; private set; }
 
-    public VentSchedule(ventPatterns pattern, float openingSeconds, float smokeSeconds, float pauseSeconds, float riseSpeed, float smokeDelaySeconds)
+    public VentSchedule(ventPatterns pattern, float openingSeconds, float smokeSeconds, float pauseSeconds, float riseSpeed, float smokeDelaySeconds) =>
+        Set(pattern, openingSeconds, smokeSeconds, pauseSeconds, riseSpeed, smokeDelaySeconds);
+
+    /// <summary>New timings on the same schedule: a vent obstacle keeps one for all its outings.</summary>
+    public void Set(ventPatterns pattern, float openingSeconds, float smokeSeconds, float pauseSeconds, float riseSpeed, float smokeDelaySeconds)
     {
         Pattern = pattern;
         Puffs = PuffsFor(pattern);
