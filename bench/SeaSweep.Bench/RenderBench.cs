@@ -144,8 +144,11 @@ public static class RenderBench
     }
 
     /// <summary>
-    /// Where a frozen run frame's time goes (<c>render --split</c>): ours with and without the part-way flushes, the
-    /// bare loop plain and flushed, and the bare loop with our world shader, interleaved like the budget figures.
+    /// Where a frozen run frame's time goes (<c>render --split</c>, with <c>--cuts</c> each part of the smooth world
+    /// shader left out in turn): ours with and without the part-way flushes, the bare loop plain and flushed, and the
+    /// bare loop with the smooth world program or a trivial one, interleaved like the budget figures. Run it with
+    /// LP_NUM_THREADS=1 to see fragment work undivided. llvmpipe runs every line of a shader on every pixel: a part
+    /// costs the same under a branch that is never taken.
     /// </summary>
     static void Split(string[] args, SceneRenderer renderer, BareInstanced bare)
     {
@@ -154,43 +157,50 @@ public static class RenderBench
         for (int i = 0; i < WarmFrames; i++) OurFrame(renderer);
         renderer.CopyBatches(batches);
         Console.WriteLine($"split: {renderer.LastTriangles} triangles, {renderer.LastDrawCalls} draw calls, {renderer.LastDrawnMeshes} meshes drawn of {RenderRegistry.Meshes.Count}");
-        using var shaded = new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), Shaders.WorldFragment(Shaders.WorldProgram.Smooth));
+        var vs = Shaders.WorldVertex(Shaders.WorldProgram.Smooth);
         var fs = Shaders.WorldFragment(Shaders.WorldProgram.Smooth);
-        var cuts = new (string Name, string Cut, string With)[]
-        {
-            ("no_caustic", "if (n.y > 0.3 && caustics > 0.0)", "if (false)"),
-            ("no_spec", "float sp = max(dot(n, normalize(toEye - sunDir)), 0.0);", "float sp = 0.0;"),
-            ("no_rim", "col += (r * r * r * 0.18) * vec3(0.55, 0.85, 0.95);", ""),
-            ("no_fog", "float fog = clamp(exp2(-1.442695 * fogDensity * dist), 0.0, 1.0);", "float fog = 1.0;"),
-            ("no_normalize", "vec3 n = normalize(fragNormal);", "vec3 n = fragNormal;"),
-        };
-        var cutShaders = cuts.Select(c => { if (!fs.Contains(c.Cut)) Console.WriteLine("cut missing: " + c.Name); return (c.Name, B: new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), fs.Replace(c.Cut, c.With))); }).ToList();
-        var ubranch = fs.Replace("if (n.y > 0.3 && caustics > 0.0)\n", "if (caustics > 0.0)\n");
-        if (ubranch == fs) Console.WriteLine("ubranch not replaced");
-        var uOn = new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), ubranch);
-        var uOff = new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), ubranch) { Caustics = 0f };
-        var fbranch = new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), fs.Replace("if (n.y > 0.3 && caustics > 0.0)\n", "if (fragTint.a > 2.0)\n"));
-        cutShaders.Add(("ubranch_on", uOn));
-        cutShaders.Add(("ubranch_off", uOff));
-        cutShaders.Add(("flatbranch_never", fbranch));
-        using var trivial = new BareInstanced(Shaders.WorldVertex(Shaders.WorldProgram.Smooth), "#version 330\nin vec4 fragPos;\nin vec3 fragNormal;\nflat in vec4 fragTint;\nout vec4 finalColor;\nvoid main() { finalColor = vec4(fragTint.rgb * (0.5 + 0.5 * fragNormal.y), fragPos.w); }\n");
+        using var shaded = new BareInstanced(vs, fs);
+        using var trivial = new BareInstanced(vs, """
+            #version 330
+            in vec4 fragPos;
+            in vec3 fragNormal;
+            flat in vec4 fragTint;
+            out vec4 finalColor;
+            void main() { finalColor = vec4(fragTint.rgb * (0.5 + 0.5 * fragNormal.y), fragPos.w); }
+            """);
         int parts = renderer.FlushParts;
-        var sides = new (string Name, Func<double> Frame)[]
+        var sides = new List<(string Name, Func<double> Frame)>
         {
             ("ours", () => { renderer.FlushParts = parts; return OurFrame(renderer); }),
             ("ours_unflushed", () => { renderer.FlushParts = 1; return OurFrame(renderer); }),
             ("bare", () => bare.Frame(batches, cam, 1)),
             ("bare_flushed", () => bare.Frame(batches, cam, parts)),
             ("bare_world_shader", () => shaded.Frame(batches, cam, 1)),
-            ("world_trivial_fs", () => trivial.Frame(batches, cam, 1)),
+            ("bare_trivial_shader", () => trivial.Frame(batches, cam, 1)),
         };
-        if (args.Contains("--cuts")) sides = sides.Concat(cutShaders.Select(c => ("world_" + c.Name, (Func<double>)(() => c.B.Frame(batches, cam, 1))))).ToArray();
+        var cutShaders = new List<BareInstanced>();
+        if (args.Contains("--cuts"))
+            foreach (var (name, cut, with) in new[]
+            {
+                ("caustic", "if (n.y > 0.3 && caustics > 0.0)", "if (false)"),
+                ("specular", "float sp = max(dot(n, normalize(toEye - sunDir)), 0.0);", "float sp = 0.0;"),
+                ("rim", "col += (r * r * r * 0.18) * vec3(0.55, 0.85, 0.95);", ""),
+                ("fog", "float fog = clamp(exp2(-1.442695 * fogDensity * dist), 0.0, 1.0);", "float fog = 1.0;"),
+                ("normalize", "vec3 n = normalize(fragNormal);", "vec3 n = fragNormal;"),
+            })
+            {
+                if (!fs.Contains(cut)) { Console.WriteLine($"split: the shader has no {name} line to cut"); continue; }
+                var b = new BareInstanced(vs, fs.Replace(cut, with));
+                cutShaders.Add(b);
+                sides.Add(("bare_world_shader_without_" + name, () => b.Frame(batches, cam, 1)));
+            }
         var times = sides.Select(_ => new List<double>()).ToArray();
         for (int b = 0; b < Blocks * 2; b++)
-            for (int s = 0; s < sides.Length; s++)
+            for (int s = 0; s < sides.Count; s++)
                 for (int i = 0; i < FramesPerBlock; i++) times[s].Add(sides[s].Frame());
         renderer.FlushParts = parts;
-        for (int s = 0; s < sides.Length; s++) Console.WriteLine($"split_{sides[s].Name}_frame_ms_median={Median(times[s]):0.00}");
+        foreach (var c in cutShaders) c.Dispose();
+        for (int s = 0; s < sides.Count; s++) Console.WriteLine($"split_{sides[s].Name}_frame_ms_median={Median(times[s]):0.00}");
     }
 
     static double OurFrame(SceneRenderer renderer)
@@ -333,7 +343,6 @@ public static class RenderBench
         readonly Material _material;
 
         readonly bool _world;
-        public float Caustics { get; init; } = 0.32f;
 
         /// <summary>With the world shader's sources its uniforms are set from the scene as ours does.</summary>
         public BareInstanced(string? vertex = null, string? fragment = null)
@@ -390,7 +399,7 @@ public static class RenderBench
             Set("ambient", new Vector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B));
             Set("fogColor", new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
             Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogDensity"), s.FogEnabled ? s.FogDensity : 0f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "caustics"), Caustics, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "caustics"), s.FogEnabled ? 0.32f : 0.15f, ShaderUniformDataType.Float);
         }
 
         public void Dispose() => Raylib.UnloadShader(_shader);

@@ -119,11 +119,60 @@ public sealed class MeshData
             }
     }
 
+    /// <summary>
+    /// Full detail: latitude rings. Small on screen: an icosahedron, split once (80 triangles) or not at all (20): its
+    /// even triangles look rounder than rings of the same count, which crowd at the poles.
+    /// </summary>
     public static MeshData Sphere(int detail = Full)
     {
         var m = new MeshData();
-        SpherePart(m, Vector3.Zero, 0.5f, -MathF.PI / 2, MathF.PI / 2, Pick(detail, 10, 6, 4), Pick(detail, 16, 10, 6));
+        if (detail == Full) SpherePart(m, Vector3.Zero, 0.5f, -MathF.PI / 2, MathF.PI / 2, 10, 16);
+        else m.Icosphere(0.5f, detail == Low ? 1 : 0);
         return m;
+    }
+
+    void Icosphere(float radius, int splits)
+    {
+        float g = (1f + MathF.Sqrt(5f)) / 2f;
+        var points = new List<Vector3>
+        {
+            new(-1, g, 0), new(1, g, 0), new(-1, -g, 0), new(1, -g, 0),
+            new(0, -1, g), new(0, 1, g), new(0, -1, -g), new(0, 1, -g),
+            new(g, 0, -1), new(g, 0, 1), new(-g, 0, -1), new(-g, 0, 1),
+        };
+        for (int i = 0; i < points.Count; i++) points[i] = Vector3.Normalize(points[i]);
+        var faces = new List<(int A, int B, int C)>
+        {
+            (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11), (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
+            (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9), (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
+        };
+        for (int split = 0; split < splits; split++)
+        {
+            var middles = new Dictionary<(int, int), int>();
+            int Middle(int a, int b)
+            {
+                var key = a < b ? (a, b) : (b, a);
+                if (middles.TryGetValue(key, out int at)) return at;
+                points.Add(Vector3.Normalize(points[a] + points[b]));
+                return middles[key] = points.Count - 1;
+            }
+            var next = new List<(int, int, int)>(faces.Count * 4);
+            foreach (var (a, b, c) in faces)
+            {
+                int ab = Middle(a, b), bc = Middle(b, c), ca = Middle(c, a);
+                next.Add((a, ab, ca)); next.Add((b, bc, ab)); next.Add((c, ca, bc)); next.Add((ab, bc, ca));
+            }
+            faces = next;
+        }
+        int first = Positions.Count;
+        foreach (var p in points) Add(p * radius, p);
+        // Wound like the latitude sphere: the normal of (b − a) × (c − a) points out.
+        foreach (var (a, b, c) in faces)
+        {
+            var n = Vector3.Cross(points[b] - points[a], points[c] - points[a]);
+            if (Vector3.Dot(n, points[a]) > 0) Tri(first + a, first + b, first + c);
+            else Tri(first + a, first + c, first + b);
+        }
     }
 
     /// <summary>A dome of radius 0.5 standing on y = 0, with its base disc.</summary>
@@ -136,20 +185,20 @@ public sealed class MeshData
         return m;
     }
 
+    /// <summary>A flat cap: a fan from its first rim point, two triangles fewer than a fan from the middle.</summary>
     void Disc(float y, float r, int segments, bool down)
     {
         var n = down ? -Vector3.UnitY : Vector3.UnitY;
-        int c = Add(new Vector3(0, y, 0), n);
         int first = Positions.Count;
-        for (int j = 0; j <= segments; j++)
+        for (int j = 0; j < segments; j++)
         {
             float a = MathF.Tau * j / segments;
             Add(new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a)), n);
         }
-        for (int j = 0; j < segments; j++)
+        for (int j = 1; j + 1 < segments; j++)
         {
-            if (down) Tri(c, first + j, first + j + 1);
-            else Tri(c, first + j + 1, first + j);
+            if (down) Tri(first, first + j, first + j + 1);
+            else Tri(first, first + j + 1, first + j);
         }
     }
 
@@ -210,7 +259,8 @@ public sealed class MeshData
     {
         var m = new MeshData();
         const float major = 0.35f, minor = 0.15f;
-        int ring = Pick(detail, 18, 12, 8), tube = Pick(detail, 8, 6, 4);
+        // A few pixels across, a three-sided tube shows only in its shading; the ring keeps its round outline.
+        int ring = Pick(detail, 18, 12, 8), tube = Pick(detail, 8, 6, 3);
         for (int i = 0; i <= ring; i++)
         {
             float u = MathF.Tau * i / ring;

@@ -70,17 +70,17 @@ public sealed class SceneRenderer : IDisposable
 
     static MeshData DiscData()
     {
-        // A flat octagon facing -z (towards a camera looking along +z); turned to the camera per particle.
+        // A flat octagon facing -z (towards a camera looking along +z), a fan from one corner; turned to the camera
+        // per particle.
         var d = new MeshData();
         int seg = 8;
-        d.Positions.Add(Vector3.Zero); d.Normals.Add(-Vector3.UnitZ);
-        for (int i = 0; i <= seg; i++)
+        for (int i = 0; i < seg; i++)
         {
             float a = MathF.Tau * i / seg;
             d.Positions.Add(new Vector3(MathF.Cos(a) * 0.5f, MathF.Sin(a) * 0.5f, 0));
             d.Normals.Add(-Vector3.UnitZ);
         }
-        for (int i = 1; i <= seg; i++) { d.Indices.Add(0); d.Indices.Add((ushort)(i + 1)); d.Indices.Add((ushort)i); }
+        for (int i = 1; i + 1 < seg; i++) { d.Indices.Add(0); d.Indices.Add((ushort)(i + 1)); d.Indices.Add((ushort)i); }
         return d;
     }
 
