@@ -17,7 +17,7 @@ public static class RunBench
     const int MeasuredLevels = 6;
     const int MaxFramesPerLevel = 20_000;
 
-    /// <summary>SEASWEEP_BENCH_ALLOC=1 prints every run frame that allocates, to find what did.</summary>
+    /// <summary>SEASWEEP_BENCH_ALLOC=1 prints every run frame that allocates or takes over 1 ms, to find what did.</summary>
     static readonly bool ShowAllocatingFrames = Environment.GetEnvironmentVariable("SEASWEEP_BENCH_ALLOC") == "1";
 
     sealed class Sample
@@ -168,6 +168,7 @@ public static class RunBench
                 var into = speed > baseSpeed * 1.5f ? bonus : normal;
                 if (into == null) continue;
                 if (bytes > 0 && ShowAllocatingFrames) Console.WriteLine($"allocated: level {DataStore.GetCurrentLevelNum()}, frame {frame}, {bytes} B");
+                if (ms > 1 && ShowAllocatingFrames) Console.WriteLine($"slow: level {DataStore.GetCurrentLevelNum()}, frame {frame}, {ms:0.00} ms, {GC.CollectionCount(0)} collections so far");
                 into.Ms.Add(ms);
                 into.Allocated += bytes;
             }
