@@ -14,6 +14,7 @@ public static class ObjectStock
     sealed class ThreadState
     {
         public readonly Dictionary<string, ShelfOf> _kept = new();
+        public readonly Dictionary<string, GameObject> _containers = new();
         public GameObject? _holder;
     }
 
@@ -22,6 +23,7 @@ public static class ObjectStock
     static ThreadState TS => t_state ??= new ThreadState();
 
     static Dictionary<string, ShelfOf> _kept => TS._kept;
+    static Dictionary<string, GameObject> _containers => TS._containers;
     static ref GameObject? _holder => ref TS._holder;
 
     /// <summary>Objects waiting for a pool, of every template.</summary>
@@ -31,6 +33,7 @@ public static class ObjectStock
         {
             int n = 0;
             foreach (var shelf in _kept.Values) n += shelf.Objects.Count;
+            foreach (var container in _containers.Values) if (!container.IsDestroyed) n += container.Transform.ChildCount;
             return n;
         }
     }
@@ -44,6 +47,36 @@ public static class ObjectStock
         obj.SetActive(false);
         obj.Transform.SetParent(shelf.Holder.Transform, false);
         shelf.Objects.Push(obj);
+    }
+
+    /// <summary>
+    /// Parks a pool's whole container (its free objects inside, each switched off) under a key: one move however many
+    /// objects it holds, where parking them one by one would move each. A container kept earlier under the key that
+    /// was never taken back is destroyed.
+    /// </summary>
+    public static void KeepContainer(string key, GameObject? container)
+    {
+        if (container == null || container.IsDestroyed) return;
+        var holder = Holder();
+        if (_containers.TryGetValue(key, out var old) && old != container && !old.IsDestroyed) World.DestroyImmediate(old);
+        container.Transform.SetParent(holder.Transform, false);
+        _containers[key] = container;
+    }
+
+    /// <summary>Makes a kept object stand for this scene's template of the same name (each build makes its templates anew).</summary>
+    public static void Restamp(GameObject obj, Template template)
+    {
+        if (obj.SourceTemplate is { } made && made.Name == template.Name) obj.SourceTemplate = template;
+    }
+
+    /// <summary>Takes the container kept under the key, moved under the parent; null when there is none.</summary>
+    public static GameObject? TakeContainer(string key, Transform parent)
+    {
+        if (!_containers.Remove(key, out var container) || container.IsDestroyed) return null;
+        // A reset engine (tests) destroyed what was parked, holder and all.
+        if (_holder == null || _holder.IsDestroyed) return null;
+        container.Transform.SetParent(parent, false);
+        return container;
     }
 
     /// <summary>Takes a parked object of the template, moved under the parent and still inactive.</summary>
@@ -86,6 +119,7 @@ public static class ObjectStock
         if (_holder == null || _holder.IsDestroyed)
         {
             _kept.Clear();
+            _containers.Clear();
             _holder = new GameObject("ObjectStock");
             _holder.SetActive(false);
             World.DontDestroyOnLoad(_holder);

@@ -3,7 +3,7 @@ using SeaSweep.Engine;
 namespace SeaSweep.Game;
 
 /// <summary>
-/// Reusable objects by kind, all living under one owner; an inactive one is free. A kind grows only when every
+/// Reusable objects by kind, all living in one container under their owner; an inactive one is free. A kind grows only when every
 /// object of it is in use. The obstacle and scenery pools keep their own designer fields and use this for the work.
 /// </summary>
 public sealed class KindPool<TKind> where TKind : struct, Enum
@@ -12,14 +12,19 @@ public sealed class KindPool<TKind> where TKind : struct, Enum
     readonly Dictionary<TKind, Template> _templates = new();
     readonly Dictionary<TKind, List<GameObject>> _instances = new();
 
+    /// <summary>The container the objects live in: a child of the owner, kept whole over scene loads.</summary>
     public Transform? Parent { get; private set; }
+
+    GameObject? _container;
 
     public KindPool(string owner) => _owner = owner;
 
-    /// <summary>Maps kinds to templates from the two parallel designer arrays.</summary>
+    /// <summary>Maps kinds to templates from the two parallel designer arrays, and takes back what earlier levels made.</summary>
     public void Build(Transform parent, TKind[] kinds, Template[] templates)
     {
-        Parent = parent;
+        _container = ObjectStock.TakeContainer(_owner, parent) ?? new GameObject(_owner + " objects", parent);
+        Parent = _container.Transform;
+        var byName = new Dictionary<string, TKind>();
         for (int i = 0; i < kinds.Length; i++)
         {
             if (i >= templates.Length)
@@ -28,21 +33,45 @@ public sealed class KindPool<TKind> where TKind : struct, Enum
                 break;
             }
             _templates[kinds[i]] = templates[i];
-            var list = new List<GameObject>();
-            // Objects earlier levels made come back first (inactive, so free).
-            while (ObjectStock.TryTake(templates[i], parent, out var kept)) list.Add(kept);
-            _instances[kinds[i]] = list;
+            _instances[kinds[i]] = new List<GameObject>();
+            byName[templates[i].Name] = kinds[i];
         }
+        // Objects earlier levels made come back first, inactive, so free: the whole container at once, and any parked
+        // one by one.
+        var children = Parent.Children;
+        for (int c = children.Count - 1; c >= 0; c--)
+        {
+            var obj = children[c].GameObject;
+            if (obj.IsDestroyed) continue;
+            if (obj.SourceTemplate is { } made && byName.TryGetValue(made.Name, out var kind))
+            {
+                ObjectStock.Restamp(obj, _templates[kind]); // the recipe of this scene now stands for it
+                _instances[kind].Add(obj);
+            }
+            else World.DestroyImmediate(obj); // a kind this level's pool does not have
+        }
+        foreach (var (kind, template) in _templates)
+            while (ObjectStock.TryTake(template, Parent, out var kept)) _instances[kind].Add(kept);
     }
 
-    /// <summary>Parks every object of this pool in the stock for the next level (the scene is going).</summary>
+    /// <summary>
+    /// The scene is going: every object switches off and goes back into the container, which waits in the stock for the
+    /// next level's pool.
+    /// </summary>
     public void Stock()
     {
         foreach (var list in _instances.Values)
         {
-            foreach (var obj in list) ObjectStock.Keep(obj);
+            foreach (var obj in list)
+            {
+                if (obj.IsDestroyed) continue;
+                obj.SetActive(false);
+                if (obj.Transform.Parent != Parent) obj.Transform.SetParent(Parent, false);
+            }
             list.Clear();
         }
+        ObjectStock.KeepContainer(_owner, _container);
+        _container = null;
     }
 
     public GameObject? Get(TKind kind)

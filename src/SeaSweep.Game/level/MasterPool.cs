@@ -24,10 +24,15 @@ public sealed class MasterPool : SceneSingleton<MasterPool>
     bool _doubleReturnLogged;
     bool _stocked;
 
+    GameObject? _container;
+
     protected override void Awake()
     {
         base.Awake();
-        MasterPoolTransform = Transform;
+        // The objects live in a container under the pool, kept whole over scene loads with the objects inside.
+        _container = ObjectStock.TakeContainer(nameof(MasterPool), Transform) ?? new GameObject("MasterPool objects", Transform);
+        MasterPoolTransform = _container.Transform;
+        var byName = new Dictionary<string, PrefabType>();
         for (int i = 0; i < prefabTypes.Length; i++)
         {
             if (i >= prefabs.Length)
@@ -36,20 +41,31 @@ public sealed class MasterPool : SceneSingleton<MasterPool>
                 break;
             }
             _templates[prefabTypes[i]] = prefabs[i];
-            var queue = new Queue<GameObject>();
-            _free[prefabTypes[i]] = queue;
-            int made = 0;
-            // What earlier levels made comes back first, free, so this level grows only past their peak.
-            while (ObjectStock.TryTake(prefabs[i], Transform, out var kept))
-            {
-                queue.Enqueue(kept);
-                _freeSet.Add(kept);
-                _all.Add((kept, prefabTypes[i]));
-                made++;
-            }
-            _made[prefabTypes[i]] = made;
+            _free[prefabTypes[i]] = new Queue<GameObject>();
+            _made[prefabTypes[i]] = 0;
+            byName[prefabs[i].Name] = prefabTypes[i];
         }
+        // What earlier levels made comes back first, free, so this level grows only past their peak.
+        var children = MasterPoolTransform.Children;
+        for (int c = children.Count - 1; c >= 0; c--)
+        {
+            var obj = children[c].GameObject;
+            if (obj.IsDestroyed) continue;
+            if (obj.SourceTemplate is { } made && byName.TryGetValue(made.Name, out var kind)) Adopt(obj, kind, _templates[kind]);
+            else World.DestroyImmediate(obj); // a kind this level's pool does not have
+        }
+        foreach (var (kind, template) in _templates)
+            while (ObjectStock.TryTake(template, MasterPoolTransform, out var kept)) Adopt(kept, kind, template);
         SceneManager.SceneUnloading += Stock;
+    }
+
+    void Adopt(GameObject obj, PrefabType kind, Template template)
+    {
+        ObjectStock.Restamp(obj, template); // the recipe of this scene now stands for it
+        _free[kind].Enqueue(obj);
+        _freeSet.Add(obj);
+        _all.Add((obj, kind));
+        _made[kind]++;
     }
 
     protected override void OnDestroy()
@@ -58,16 +74,23 @@ public sealed class MasterPool : SceneSingleton<MasterPool>
         base.OnDestroy();
     }
 
-    /// <summary>The scene is going: every object this pool made waits in the stock for the next level's pool.</summary>
+    /// <summary>The scene is going: every object this pool made switches off and waits, in the container, for the next level's pool.</summary>
     void Stock(Scene? _)
     {
         SceneManager.SceneUnloading -= Stock;
         // From now on nothing comes back here: the segments' teardown would hand over objects the stock holds.
         _stocked = true;
-        foreach (var (obj, _) in _all) ObjectStock.Keep(obj);
+        foreach (var (obj, _) in _all)
+        {
+            if (obj.IsDestroyed) continue;
+            obj.SetActive(false);
+            if (MasterPoolTransform != null && obj.Transform.Parent != MasterPoolTransform) obj.Transform.SetParent(MasterPoolTransform, false);
+        }
         _all.Clear();
         _freeSet.Clear();
         foreach (var queue in _free.Values) queue.Clear();
+        ObjectStock.KeepContainer(nameof(MasterPool), _container);
+        _container = null;
     }
 
     public GameObject? Get(PrefabType prefabType)

@@ -29,7 +29,7 @@ public class PoolTests : GameTestBase
         pool.ReturnToPool(a, PrefabType.Collactable_Pearl);
         pool.ReturnToPool(b, PrefabType.Collactable_Pearl);
         Assert.False(a.ActiveSelf);
-        Assert.Same(pool.Transform, a.Transform.Parent);
+        Assert.Same(pool.MasterPoolTransform, a.Transform.Parent);
         var again = pool.Get(PrefabType.Collactable_Pearl)!;
         Assert.Same(a, again);
         Assert.True(again.ActiveInHierarchy);

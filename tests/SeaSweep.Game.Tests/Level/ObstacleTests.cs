@@ -74,7 +74,7 @@ public class ObstacleTests : GameTestBase
         bench.Obstacles.ReturnToPool(a);
         bench.Obstacles.ReturnToPool(a);
         Assert.False(a.ActiveSelf);
-        Assert.Same(bench.Obstacles.Transform, a.Transform.Parent);
+        Assert.Same(bench.Obstacles.MasterPoolTransform, a.Transform.Parent);
         Assert.Same(a, bench.Obstacles.Get(ObstacleType.ShipL));
         Assert.Same(b, bench.Obstacles.Get(ObstacleType.ShipL));
         Assert.Equal(2, bench.Obstacles.MadeCount(ObstacleType.ShipL));

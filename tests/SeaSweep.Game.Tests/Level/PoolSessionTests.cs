@@ -77,12 +77,12 @@ public class PoolSessionTests : GameTestBase
         Assert.Equal(ownedObstacles.Count, ownedObstacles.Distinct().Count());
         Assert.All(ownedItems, w => Assert.False(scene.Pool.IsFree(w)));
 
-        var poolChildren = scene.Pool.Transform.Children.Select(c => c.GameObject).ToList();
+        var poolChildren = scene.Pool.MasterPoolTransform!.Children.Select(c => c.GameObject).ToList();
         Assert.All(poolChildren, c => Assert.Equal(scene.Pool.IsFree(c), !c.ActiveSelf));
         var activePlastic = poolChildren.Where(c => c.ActiveSelf && c.Name == nameof(PrefabType.Collactable_Plastic));
         Assert.Equal(ownedItems.OrderBy(o => o.InstanceId), activePlastic.OrderBy(o => o.InstanceId));
 
-        var activeObstacles = scene.Obstacles.Transform.Children.Select(c => c.GameObject).Where(o => o.ActiveSelf);
+        var activeObstacles = scene.Obstacles.MasterPoolTransform!.Children.Select(c => c.GameObject).Where(o => o.ActiveSelf);
         Assert.Equal(ownedObstacles.OrderBy(o => o.InstanceId), activeObstacles.OrderBy(o => o.InstanceId));
     }
 }

@@ -43,13 +43,13 @@ public class SceneryTests : GameTestBase
         Assert.True(piece!.ActiveInHierarchy);
         Assert.Equal(expected, piece.GetComponent<EnvironmentObject>()!.GetEnvironmentType());
         Assert.Equal(at, piece.Transform.Position);
-        Assert.Same(_pool.Transform, piece.Transform.Parent);
+        Assert.Same(_pool.MasterPoolTransform, piece.Transform.Parent);
         var kind = piece.GetComponent<EnvironmentObject>()!.GetEnvironmentPrefab();
         Assert.Equal(1, _pool.InUseCount(kind));
 
         spawner.Enabled = false;
         Assert.False(piece.ActiveSelf);
-        Assert.Same(_pool.Transform, piece.Transform.Parent);
+        Assert.Same(_pool.MasterPoolTransform, piece.Transform.Parent);
         Assert.Equal(0, _pool.InUseCount(kind));
     }
 
