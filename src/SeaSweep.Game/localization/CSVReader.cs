@@ -8,7 +8,7 @@ namespace SeaSweep.Game;
 /// <see cref="Languages"/>) and turns it into the texts of one language. Lives for the whole game; a reader that
 /// arrives with a later scene removes itself.
 /// </summary>
-public sealed class CSVReader : PersistentSingleton<CSVReader>
+public sealed partial class CSVReader : PersistentSingleton<CSVReader>
 {
     public const string FileName = "localization.csv";
     public const string ParsingFailureMessage = "parsing failure, more content than number of languages";
@@ -20,7 +20,9 @@ public sealed class CSVReader : PersistentSingleton<CSVReader>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
     // A field starts at the line start or after a comma: a quoted run (pairs of quotes allowed inside) or anything up to the next comma.
-    static readonly Regex FieldPattern = new("(?<=^|,)(\"(?:[^\"]|\"\")*\"|[^,]*)", RegexOptions.CultureInvariant);
+    // Made when the game is compiled: the first table read of a process does not build and interpret a pattern.
+    [GeneratedRegex("(?<=^|,)(\"(?:[^\"]|\"\")*\"|[^,]*)", RegexOptions.CultureInvariant)]
+    private static partial Regex FieldPattern();
 
     /// <summary>The live reader; null before one wakes, after it goes, or after the engine was reset under it.</summary>
     public static CSVReader? instance => Instance;
@@ -136,7 +138,7 @@ public sealed class CSVReader : PersistentSingleton<CSVReader>
     public static List<string> SplitFields(string line)
     {
         var fields = new List<string>();
-        for (Match m = FieldPattern.Match(line); m.Success; m = m.NextMatch()) fields.Add(m.Value);
+        for (Match m = FieldPattern().Match(line); m.Success; m = m.NextMatch()) fields.Add(m.Value);
         return fields;
     }
 
