@@ -11,6 +11,12 @@ public static class HeadlessHost
     {
         float dt = options.FixedDt ?? 1f / 60f;
         SoundLibrary.LoadSilent();
+        // The services every scene shares (text table, sound, shop catalogue, notices) come first, as the splash makes
+        // them in the game, so the figure below is the scene's own build.
+        long services = System.Diagnostics.Stopwatch.GetTimestamp();
+        PersistentServices.Ensure();
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Services ready in {System.Diagnostics.Stopwatch.GetElapsedTime(services).TotalMilliseconds:0.0} ms"));
         long built = System.Diagnostics.Stopwatch.GetTimestamp();
         SceneManager.LoadSceneNow(startScene);
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
