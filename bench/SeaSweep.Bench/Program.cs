@@ -52,6 +52,9 @@ static bool RunGroup(string group, string[] args, Figures figures)
         case "build": // level builds only, many of them: for a profiler
             RunBench.Builds(figures, 60);
             return true;
+        case "build-after-play": // level builds that follow a minute of play: for a profiler
+            RunBench.BuildsAfterPlay(figures, 20);
+            return true;
         case "render":
             RenderBench.Run(args, figures);
             return true;

@@ -64,6 +64,35 @@ public static class RunBench
         Report(figures, "bonus", bonus, medianBudget: 0.25);
     }
 
+    /// <summary>Warm level builds, each after a minute of play of the level before (for a profiler).</summary>
+    public static void BuildsAfterPlay(Figures figures, int count)
+    {
+        Log.ConsoleEnabled = false;
+        Log.MinimumLevel = LogLevel.Warning;
+        World.Reset();
+        KeyValueStore.Current = new MemoryKeyValueStore();
+        KeyValueStore.Current.SetInt("setupcomplete", 1);
+        SoundLibrary.LoadSilent();
+        GameSession.Autoplay = true;
+        GameScenes.RegisterAll();
+        var builds = new List<double>();
+        for (int i = 0; i <= count; i++)
+        {
+            double ms = Build(FirstLevel + i % 12);
+            if (i > 0) builds.Add(ms);
+            for (int f = 0; f < 3600; f++)
+            {
+                InputState.BeginFrame();
+                if (f % 30 == 29) InputState.TapKey(Key.Enter);
+                GameLoop.Tick(1f / 60f);
+            }
+        }
+        GameSession.Autoplay = false;
+        builds.Sort();
+        figures.Info("level_build_after_play_ms_median", Figures.Quantile(builds, 0.5), "0.00");
+        figures.Info("level_build_after_play_ms_worst", Figures.Quantile(builds, 1), "0.00");
+    }
+
     /// <summary>Warm level builds one after another, without playing them.</summary>
     public static void Builds(Figures figures, int count)
     {
