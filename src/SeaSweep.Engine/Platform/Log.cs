@@ -127,8 +127,11 @@ public static class Log
         AnyThreadLineWritten?.Invoke(level, message);
     }
 
-    static char[] _chars = new char[256];
-    static byte[] _bytes = new byte[1024];
+    // Room for the longest line there can be (messages are cut at MaxLineLength), made once: a line that is longer
+    // than any before it must not make garbage either, whichever thread writes it first.
+    const int LineRoom = MaxLineLength + 128;
+    static char[] _chars = new char[LineRoom];
+    static byte[] _bytes = new byte[3 * LineRoom + 3];
 
     // "[Level] message", after a UTC time stamp for the file; called under the lock.
     static int Compose(string prefix, string message, bool timestamp)
