@@ -13,8 +13,8 @@ namespace SeaSweep.Bench;
 
 /// <summary>
 /// Rendered frames under a virtual display (Mesa llvmpipe): our renderer against an instanced bare-raylib loop that
-/// draws the very same triangles, interleaved in blocks within one run, for 1,500 lit primitives and for a frozen frame
-/// of the run scene; the run scene in the real host at 1280×720 and 1920×1080; and the time from starting the game
+/// draws the very same triangles with the fog the picture needs, interleaved in blocks within one run, for 1,500 lit
+/// primitives and for a frozen frame of the run scene; the run scene in the real host at 1280×720 and 1920×1080; and the time from starting the game
 /// as the play command does, with sound, to its first presented frame.
 /// </summary>
 public static class RenderBench
@@ -38,37 +38,43 @@ public static class RenderBench
         renderer.Init();
         renderer.ExtraWorldPass = ParticleDrawer.Push;
         var bare = new BareInstanced();
+        var unfogged = new BareInstanced(fog: false);
 
         World.Reset();
         SceneManager.ClearRegistry();
         SceneManager.Register("Bench", BuildPrimitives);
         SceneManager.LoadSceneNow("Bench");
         GameLoop.Tick(1f / 60f);
-        var (ours, theirs, flushed, tris) = Interleaved(renderer, bare);
+        var (ours, theirs, flushed, plain, tris) = Interleaved(renderer, bare, unfogged);
         figures.Info("render_primitives_triangles", tris, "0");
         figures.Info("render_primitives_frame_ms_median", ours, "0.00");
         figures.Info("render_primitives_bare_frame_ms_median", theirs, "0.00");
         figures.AtMost("render_primitives_ratio_vs_instanced", ours / theirs, 1.25, "0.00");
         figures.Info("render_primitives_ratio_vs_instanced_flushed", ours / flushed, "0.00");
+        figures.Info("render_primitives_ratio_vs_instanced_unfogged", ours / plain, "0.00");
 
         FreezeRunScene();
         if (args.Contains("--split"))
         {
-            Split(args, renderer, bare);
+            Split(args, renderer, bare, unfogged);
             bare.Dispose();
+            unfogged.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
             return;
         }
-        (ours, theirs, flushed, tris) = Interleaved(renderer, bare);
+        (ours, theirs, flushed, plain, tris) = Interleaved(renderer, bare, unfogged);
         figures.Info("render_run_frozen_triangles", tris, "0");
         figures.Info("render_run_frozen_frame_ms_median", ours, "0.00");
         figures.Info("render_run_frozen_bare_frame_ms_median", theirs, "0.00");
         figures.AtMost("render_run_frozen_ratio_vs_instanced", ours / theirs, 1.25, "0.00");
-        // The same loop flushing where ours does: how much of the gain is the overlap alone.
+        // The same loop flushing where ours does: how much of the gain is the overlap alone; and without fog, as the
+        // bare loop measured before it drew the fog the picture needs.
         figures.Info("render_run_frozen_ratio_vs_instanced_flushed", ours / flushed, "0.00");
+        figures.Info("render_run_frozen_ratio_vs_instanced_unfogged", ours / plain, "0.00");
 
         bare.Dispose();
+        unfogged.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
         World.Reset();
@@ -114,27 +120,32 @@ public static class RenderBench
 
     /// <summary>
     /// Alternating blocks of our frames and bare frames of the same scene (nothing ticks in between, so both draw the
-    /// same picture); medians of each side. The bare side draws the batches our last frame drew, once as plain raylib
-    /// and once flushing to the driver at the same share of the triangles as ours.
+    /// same picture); medians of each side. The bare side draws the batches our last frame drew, with the fog the
+    /// picture needs (a bare loop without it is also measured, for comparison with older figures), plainly and
+    /// flushing to the driver at the same share of the triangles as ours.
     /// </summary>
-    static (double Ours, double Bare, double BareFlushed, int Triangles) Interleaved(SceneRenderer renderer, BareInstanced bare)
+    static (double Ours, double Bare, double BareFlushed, double BareUnfogged, int Triangles) Interleaved(
+        SceneRenderer renderer, BareInstanced bare, BareInstanced unfogged)
     {
         var ours = new List<double>();
         var theirs = new List<double>();
         var flushed = new List<double>();
+        var plain = new List<double>();
         var batches = new List<(Mesh Mesh, Matrix4x4[] Transforms, bool Transparent)>();
         var cam = Camera.Main!;
         for (int i = 0; i < WarmFrames; i++) OurFrame(renderer);
         renderer.CopyBatches(batches);
         int triangles = renderer.LastTriangles;
         for (int i = 0; i < WarmFrames; i++) bare.Frame(batches, cam, 1);
+        for (int i = 0; i < WarmFrames; i++) unfogged.Frame(batches, cam, 1);
         for (int b = 0; b < Blocks; b++)
         {
             for (int i = 0; i < FramesPerBlock; i++) ours.Add(OurFrame(renderer));
             for (int i = 0; i < FramesPerBlock; i++) theirs.Add(bare.Frame(batches, cam, 1));
             for (int i = 0; i < FramesPerBlock; i++) flushed.Add(bare.Frame(batches, cam, renderer.FlushParts));
+            for (int i = 0; i < FramesPerBlock; i++) plain.Add(unfogged.Frame(batches, cam, 1));
         }
-        return (Median(ours), Median(theirs), Median(flushed), triangles);
+        return (Median(ours), Median(theirs), Median(flushed), Median(plain), triangles);
     }
 
     static double Median(List<double> values)
@@ -145,12 +156,13 @@ public static class RenderBench
 
     /// <summary>
     /// Where a frozen run frame's time goes (<c>render --split</c>, with <c>--cuts</c> each part of the smooth world
-    /// shader left out in turn): ours with and without the part-way flushes, the bare loop plain and flushed, and the
+    /// shader left out in turn): ours with and without the part-way flushes, the bare loop plain, flushed and
+    /// unfogged, and the
     /// bare loop with the smooth world program or a trivial one, interleaved like the budget figures. Run it with
     /// LP_NUM_THREADS=1 to see fragment work undivided. llvmpipe runs every line of a shader on every pixel: a part
     /// costs the same under a branch that is never taken.
     /// </summary>
-    static void Split(string[] args, SceneRenderer renderer, BareInstanced bare)
+    static void Split(string[] args, SceneRenderer renderer, BareInstanced bare, BareInstanced unfogged)
     {
         var batches = new List<(Mesh Mesh, Matrix4x4[] Transforms, bool Transparent)>();
         var cam = Camera.Main!;
@@ -159,8 +171,8 @@ public static class RenderBench
         Console.WriteLine($"split: {renderer.LastTriangles} triangles, {renderer.LastDrawCalls} draw calls, {renderer.LastDrawnMeshes} meshes drawn of {RenderRegistry.Meshes.Count}");
         var vs = Shaders.WorldVertex(Shaders.WorldProgram.Smooth);
         var fs = Shaders.WorldFragment(Shaders.WorldProgram.Smooth);
-        using var shaded = new BareInstanced(vs, fs);
-        using var trivial = new BareInstanced(vs, """
+        using var shaded = new BareInstanced(false, vs, fs);
+        using var trivial = new BareInstanced(false, vs, """
             #version 330
             in vec4 fragPos;
             in vec3 fragNormal;
@@ -175,6 +187,7 @@ public static class RenderBench
             ("ours_unflushed", () => { renderer.FlushParts = 1; return OurFrame(renderer); }),
             ("bare", () => bare.Frame(batches, cam, 1)),
             ("bare_flushed", () => bare.Frame(batches, cam, parts)),
+            ("bare_unfogged", () => unfogged.Frame(batches, cam, 1)),
             ("bare_world_shader", () => shaded.Frame(batches, cam, 1)),
             ("bare_trivial_shader", () => trivial.Frame(batches, cam, 1)),
         };
@@ -190,7 +203,7 @@ public static class RenderBench
             })
             {
                 if (!fs.Contains(cut)) { Console.WriteLine($"split: the shader has no {name} line to cut"); continue; }
-                var b = new BareInstanced(vs, fs.Replace(cut, with));
+                var b = new BareInstanced(false, vs, fs.Replace(cut, with));
                 cutShaders.Add(b);
                 sides.Add(("bare_world_shader_without_" + name, () => b.Frame(batches, cam, 1)));
             }
@@ -336,19 +349,24 @@ public static class RenderBench
         return null;
     }
 
-    /// <summary>Plain raylib: one instanced draw per batch with a minimal lit shader, no culling or packing.</summary>
+    /// <summary>Plain raylib: one instanced draw per batch with a minimal lit (and fogged) shader, no culling or packing.</summary>
     sealed class BareInstanced : IDisposable
     {
         readonly Shader _shader;
         readonly Material _material;
 
-        readonly bool _world;
+        readonly bool _world, _fog;
 
-        /// <summary>With the world shader's sources its uniforms are set from the scene as ours does.</summary>
-        public BareInstanced(string? vertex = null, string? fragment = null)
+        /// <summary>
+        /// The bare shader, fogged or not, or the given sources: then the world shader's uniforms are set from the
+        /// scene as ours does.
+        /// </summary>
+        public BareInstanced(bool fog = true, string? vertex = null, string? fragment = null)
         {
             _world = vertex != null;
-            _shader = Raylib.LoadShaderFromMemory(vertex ?? Vertex, fragment ?? Fragment);
+            _fog = fog && !_world;
+            string header = "#version 330\n" + (_fog ? "#define FOG\n" : "");
+            _shader = Raylib.LoadShaderFromMemory(vertex ?? header + VertexBody, fragment ?? header + FragmentBody);
             unsafe
             {
                 _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
@@ -372,6 +390,7 @@ public static class RenderBench
             Rlgl.SetMatrixProjection(Raymath.MatrixMultiply(Raymath.MatrixScale(-1, 1, 1), proj));
             Rlgl.SetCullFace(0);
             if (_world) SetWorldUniforms(eye);
+            if (_fog) SetFogUniforms(eye);
             int total = 0;
             foreach (var b in batches) total += b.Mesh.TriangleCount * b.Transforms.Length;
             int flushEvery = flushParts > 1 ? total / flushParts + 1 : int.MaxValue, since = 0;
@@ -389,6 +408,14 @@ public static class RenderBench
             return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
 
+        void SetFogUniforms(Vector3 eye)
+        {
+            var s = SceneManager.ActiveScene!.Settings;
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "viewPos"), eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogColor"), new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogDensity"), s.FogEnabled ? s.FogDensity : 0f, ShaderUniformDataType.Float);
+        }
+
         void SetWorldUniforms(Vector3 eye)
         {
             var s = SceneManager.ActiveScene!.Settings;
@@ -404,30 +431,50 @@ public static class RenderBench
 
         public void Dispose() => Raylib.UnloadShader(_shader);
 
-        const string Vertex = """
-            #version 330
+        // With FOG: the game's exponential fog by each pixel's distance, the least the picture needs of it.
+        const string VertexBody = """
             in vec3 vertexPosition;
             in vec3 vertexNormal;
             in mat4 instanceTransform;
             uniform mat4 mvp;
             out vec3 n;
             out vec4 c;
+            #ifdef FOG
+            out vec3 p;
+            #endif
             void main()
             {
                 mat4 m = instanceTransform;
                 c = vec4(m[0][3], m[1][3], m[2][3], 1.0);
                 m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
                 n = mat3(m) * vertexNormal;
-                gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
+                vec4 world = m * vec4(vertexPosition, 1.0);
+            #ifdef FOG
+                p = world.xyz;
+            #endif
+                gl_Position = mvp * world;
             }
             """;
 
-        const string Fragment = """
-            #version 330
+        const string FragmentBody = """
             in vec3 n;
             in vec4 c;
             out vec4 finalColor;
-            void main() { float d = max(dot(normalize(n), normalize(vec3(0.3, 1.0, -0.4))), 0.0); finalColor = vec4(c.rgb * (0.4 + 0.6 * d), c.a); }
+            #ifdef FOG
+            in vec3 p;
+            uniform vec3 viewPos;
+            uniform vec3 fogColor;
+            uniform float fogDensity;
+            #endif
+            void main()
+            {
+                float d = max(dot(normalize(n), normalize(vec3(0.3, 1.0, -0.4))), 0.0);
+                vec3 col = c.rgb * (0.4 + 0.6 * d);
+            #ifdef FOG
+                col = mix(fogColor, col, exp2(-1.442695 * fogDensity * length(viewPos - p)));
+            #endif
+                finalColor = vec4(col, c.a);
+            }
             """;
     }
 }
