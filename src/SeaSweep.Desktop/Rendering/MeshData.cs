@@ -223,10 +223,11 @@ public sealed class MeshData
         }
     }
 
+    /// <summary>A few pixels across, five sides: the most drawn shape of a run frame (the far bottles' bands and bodies).</summary>
     public static MeshData Cylinder(int detail = Full)
     {
         var m = new MeshData();
-        int seg = Pick(detail, 16, 10, 6);
+        int seg = Pick(detail, 16, 10, 5);
         m.Side(-0.5f, 0.5f, 0.5f, 0.5f, seg);
         m.Disc(0.5f, 0.5f, seg, down: false);
         m.Disc(-0.5f, 0.5f, seg, down: true);
