@@ -17,7 +17,7 @@ public class WarmRunAllocationTests : GameTestBase
         base.Dispose();
     }
 
-    sealed record Attempt(bool Completed, int Frames, long Allocated, int ObjectsMade, int AllocatingFrames);
+    sealed record Attempt(bool Completed, int Frames, long Allocated, int ObjectsMade, int AllocatingFrames, string FirstAllocating);
 
     Attempt PlayOnce(int level)
     {
@@ -34,19 +34,22 @@ public class WarmRunAllocationTests : GameTestBase
         EventManager.FailRun.Subscribe(onFail);
         long allocated = 0;
         int frames = 0, firstId = 0, lastId = 0, allocating = 0;
+        string firstAllocating = "none";
         for (int i = 0; i < 20000 && !ended && !failed; i++)
         {
             InputState.BeginFrame();
             if (!started && i % 30 == 29) InputState.TapKey(Key.Enter);
             bool inRun = started;
             if (inRun && firstId == 0) firstId = NextObjectId();
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             GameLoop.Tick(1f / 60f);
             long after = GC.GetAllocatedBytesForCurrentThread();
             // The frame that crosses the finish saves the level's result and opens the end screen: the run is over.
             if (!inRun || ended) continue;
             allocated += after - before;
-            if (after > before) allocating++;
+            if (after > before && allocating++ == 0)
+                firstAllocating = $"frame {i}: {after - before} B, {GC.CollectionCount(0) - collections} collections meanwhile";
             frames++;
         }
         lastId = NextObjectId();
@@ -54,7 +57,7 @@ public class WarmRunAllocationTests : GameTestBase
         EventManager.RunEnded.Unsubscribe(onEnd);
         EventManager.FailRun.Unsubscribe(onFail);
         // Two probe objects of our own lie between the ids; everything else was made by the run.
-        return new Attempt(ended && !failed, frames, allocated, lastId - firstId - 1, allocating);
+        return new Attempt(ended && !failed, frames, allocated, lastId - firstId - 1, allocating, firstAllocating);
     }
 
     static int NextObjectId()
@@ -79,7 +82,7 @@ public class WarmRunAllocationTests : GameTestBase
         Assert.True(first.Completed && second.Completed, "the bot completes levels 3 and 4");
         Assert.True(second.Frames > 1000, $"{second.Frames} frames of the run were counted");
         Assert.Equal(0, second.ObjectsMade);
-        Assert.True(second.Allocated == 0, $"{second.Allocated} B on {second.AllocatingFrames} of {second.Frames} frames");
+        Assert.True(second.Allocated == 0, $"{second.Allocated} B on {second.AllocatingFrames} of {second.Frames} frames (first: {second.FirstAllocating})");
     }
 
     [Fact]
@@ -98,6 +101,6 @@ public class WarmRunAllocationTests : GameTestBase
         Assert.Equal(0, first.ObjectsMade);
         Assert.Equal(0, second.ObjectsMade);
         Assert.True(second.Frames > 1000, $"{second.Frames} frames of the run were counted");
-        Assert.True(second.Allocated == 0, $"{second.Allocated} B on {second.AllocatingFrames} of {second.Frames} frames");
+        Assert.True(second.Allocated == 0, $"{second.Allocated} B on {second.AllocatingFrames} of {second.Frames} frames (first: {second.FirstAllocating})");
     }
 }
