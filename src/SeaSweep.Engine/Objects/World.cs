@@ -268,11 +268,11 @@ public static class World
     {
         if (RethrowExceptions) { callback(b); return; }
         try { callback(b); }
-        catch (Exception e)
-        {
-            Log.Error($"{b.GetType().Name} on '{b.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+        catch (Exception e) { LogCallbackError(b, e); }
     }
+
+    static void LogCallbackError(Behaviour b, Exception e) =>
+        Log.Error($"{b.GetType().Name} on '{b.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     // ---------- frame phases (called by GameLoop) ----------
 
@@ -318,36 +318,57 @@ public static class World
     internal static void RunFixedUpdate()
     {
         TakeSnapshot();
-        var snap = _liveSnapshot;
-        int n = _liveSnapshotCount;
+        // The world's state read once for the whole pass, and each callback called directly: this loop runs every
+        // behaviour every frame.
+        var ts = TS;
+        var snap = ts._liveSnapshot;
+        int n = ts._liveSnapshotCount;
+        bool rethrow = ts.RethrowExceptions;
         for (int i = 0; i < n; i++)
         {
             var b = snap[i];
-            if (b._live && b._started) Call(b, static x => x.FixedUpdate());
+            if (!b._live || !b._started) continue;
+            if (rethrow) { b.FixedUpdate(); continue; }
+            try { b.FixedUpdate(); }
+            catch (Exception e) { LogCallbackError(b, e); }
         }
     }
 
     internal static void RunUpdate()
     {
         TakeSnapshot();
-        var snap = _liveSnapshot;
-        int n = _liveSnapshotCount;
+        // The world's state read once for the whole pass, and each callback called directly: this loop runs every
+        // behaviour every frame.
+        var ts = TS;
+        var snap = ts._liveSnapshot;
+        int n = ts._liveSnapshotCount;
+        bool rethrow = ts.RethrowExceptions;
         for (int i = 0; i < n; i++)
         {
             var b = snap[i];
-            if (b._live && b._started) Call(b, static x => x.Update());
+            if (!b._live || !b._started) continue;
+            if (rethrow) { b.Update(); continue; }
+            try { b.Update(); }
+            catch (Exception e) { LogCallbackError(b, e); }
         }
     }
 
     internal static void RunLateUpdate()
     {
         TakeSnapshot();
-        var snap = _liveSnapshot;
-        int n = _liveSnapshotCount;
+        // The world's state read once for the whole pass, and each callback called directly: this loop runs every
+        // behaviour every frame.
+        var ts = TS;
+        var snap = ts._liveSnapshot;
+        int n = ts._liveSnapshotCount;
+        bool rethrow = ts.RethrowExceptions;
         for (int i = 0; i < n; i++)
         {
             var b = snap[i];
-            if (b._live && b._started) Call(b, static x => x.LateUpdate());
+            if (!b._live || !b._started) continue;
+            if (rethrow) { b.LateUpdate(); continue; }
+            try { b.LateUpdate(); }
+            catch (Exception e) { LogCallbackError(b, e); }
         }
     }
 
