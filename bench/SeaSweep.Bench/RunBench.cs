@@ -28,14 +28,7 @@ public static class RunBench
 
     public static void Run(Figures figures)
     {
-        Log.ConsoleEnabled = false;
-        Log.MinimumLevel = LogLevel.Warning;
-        World.Reset();
-        KeyValueStore.Current = new MemoryKeyValueStore();
-        KeyValueStore.Current.SetInt("setupcomplete", 1);
-        SoundLibrary.LoadSilent();
-        GameSession.Autoplay = true;
-        GameScenes.RegisterAll();
+        Prepare(autoplay: true);
 
         // The first build of the process pays for loading and compiling the game's code.
         double firstBuild = Build(FirstLevel);
@@ -67,14 +60,7 @@ public static class RunBench
     /// <summary>Warm level builds, each after a minute of play of the level before (for a profiler).</summary>
     public static void BuildsAfterPlay(Figures figures, int count)
     {
-        Log.ConsoleEnabled = false;
-        Log.MinimumLevel = LogLevel.Warning;
-        World.Reset();
-        KeyValueStore.Current = new MemoryKeyValueStore();
-        KeyValueStore.Current.SetInt("setupcomplete", 1);
-        SoundLibrary.LoadSilent();
-        GameSession.Autoplay = true;
-        GameScenes.RegisterAll();
+        Prepare(autoplay: true);
         var builds = new List<double>();
         for (int i = 0; i <= count; i++)
         {
@@ -96,13 +82,7 @@ public static class RunBench
     /// <summary>Warm level builds one after another, without playing them.</summary>
     public static void Builds(Figures figures, int count)
     {
-        Log.ConsoleEnabled = false;
-        Log.MinimumLevel = LogLevel.Warning;
-        World.Reset();
-        KeyValueStore.Current = new MemoryKeyValueStore();
-        KeyValueStore.Current.SetInt("setupcomplete", 1);
-        SoundLibrary.LoadSilent();
-        GameScenes.RegisterAll();
+        Prepare(autoplay: false);
         Build(FirstLevel);
         var builds = new List<double>();
         int collections = GC.CollectionCount(0);
@@ -157,6 +137,19 @@ public static class RunBench
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return best;
+    }
+
+    /// <summary>A fresh world with a set-up store in memory, silent sounds and the game's scenes.</summary>
+    static void Prepare(bool autoplay)
+    {
+        Log.ConsoleEnabled = false;
+        Log.MinimumLevel = LogLevel.Warning;
+        World.Reset();
+        KeyValueStore.Current = new MemoryKeyValueStore();
+        KeyValueStore.Current.SetInt("setupcomplete", 1);
+        SoundLibrary.LoadSilent();
+        GameSession.Autoplay = autoplay;
+        GameScenes.RegisterAll();
     }
 
     static double Build(int level)

@@ -60,6 +60,14 @@ public class WarmRunAllocationTests : GameTestBase
         return new Attempt(ended && !failed, frames, allocated, lastId - firstId - 1, allocating, firstAllocating);
     }
 
+    void StartSession()
+    {
+        Store.SetInt("setupcomplete", 1);
+        GameSession.Autoplay = true;
+        SoundLibrary.LoadSilent();
+        GameScenes.RegisterAll();
+    }
+
     static int NextObjectId()
     {
         var probe = new GameObject("id probe");
@@ -71,10 +79,7 @@ public class WarmRunAllocationTests : GameTestBase
     [Fact]
     public void ANewLevelAfterTheFirst_MakesNoObject_AndAllocatesNothing()
     {
-        Store.SetInt("setupcomplete", 1);
-        GameSession.Autoplay = true;
-        SoundLibrary.LoadSilent();
-        GameScenes.RegisterAll();
+        StartSession();
 
         var first = PlayOnce(3);
         var second = PlayOnce(4);
@@ -88,10 +93,7 @@ public class WarmRunAllocationTests : GameTestBase
     [Fact]
     public void SecondAttempt_MakesNoObject_AndAllocatesNothing()
     {
-        Store.SetInt("setupcomplete", 1);
-        GameSession.Autoplay = true;
-        SoundLibrary.LoadSilent();
-        GameScenes.RegisterAll();
+        StartSession();
 
         var first = PlayOnce(3);
         var second = PlayOnce(3);
