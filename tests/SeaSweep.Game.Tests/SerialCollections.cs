@@ -8,6 +8,15 @@ public sealed class ChildProcessCollection
     public const string ChildProcesses = "Killed child processes";
 }
 
+// Tests that count every byte their thread allocates also run alone: the runtime and the caches every world shares
+// (number texts, type set-up) are touched by the tests beside them, and a byte made for one of those on this thread
+// would be counted against the code under test.
+[CollectionDefinition(ExactAllocation, DisableParallelization = true)]
+public sealed class ExactAllocationCollection
+{
+    public const string ExactAllocation = "Exact allocation counts";
+}
+
 // Tests that change what the whole process shares (the TZ variable behind every local time) run alone, after the
 // others, so no test beside them reads a local time in the wrong zone.
 [CollectionDefinition(ProcessWide, DisableParallelization = true)]

@@ -18,10 +18,14 @@ public static class NumberText
         for (int i = 0; i <= upTo && i < Limit; i++) Of(i);
     }
 
+    // Shared by every thread's world: a chunk or a text is put in only where none is yet, so two threads making the
+    // same one at once keep one, and nothing made earlier is ever replaced and lost.
     public static string Of(int value)
     {
         if ((uint)value >= Limit) return value.ToString(CultureInfo.InvariantCulture);
-        var chunk = _chunks[value >> ChunkBits] ??= new string?[1 << ChunkBits];
-        return chunk[value & ((1 << ChunkBits) - 1)] ??= value.ToString(CultureInfo.InvariantCulture);
+        ref var slot = ref _chunks[value >> ChunkBits];
+        var chunk = Volatile.Read(ref slot) ?? Interlocked.CompareExchange(ref slot, new string?[1 << ChunkBits], null) ?? slot!;
+        ref var text = ref chunk[value & ((1 << ChunkBits) - 1)];
+        return Volatile.Read(ref text) ?? Interlocked.CompareExchange(ref text, value.ToString(CultureInfo.InvariantCulture), null) ?? text!;
     }
 }

@@ -3,6 +3,7 @@ using System.Collections;
 namespace SeaSweep.Engine.Tests.Core;
 
 /// <summary>A routine restarted on its old record: same timing as a fresh start, and no garbage once warm.</summary>
+[Collection(ExactAllocationCollection.Name)]
 public class CoroutineRestartTests
 {
     public CoroutineRestartTests() { World.Reset(); World.RethrowExceptions = true; SceneManager.ClearRegistry(); }

@@ -1,6 +1,7 @@
 namespace SeaSweep.Engine.Tests.Core;
 
 /// <summary>Delayed calls without a handle: on time, gone with their owner, and their records reused without garbage.</summary>
+[Collection(ExactAllocationCollection.Name)]
 public class ReusedDelayedCallTests
 {
     public ReusedDelayedCallTests() { World.Reset(); World.RethrowExceptions = true; SceneManager.ClearRegistry(); }

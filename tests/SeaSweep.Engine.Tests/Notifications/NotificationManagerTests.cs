@@ -1,5 +1,6 @@
 namespace SeaSweep.Engine.Tests.Notifications;
 
+[Collection(ExactAllocationCollection.Name)]
 public class NotificationManagerTests : IDisposable
 {
     static readonly DateTime Noon = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Utc);

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace SeaSweep.Engine.Tests.Particles;
 
+[Collection(ExactAllocationCollection.Name)]
 public class ParticleEmitterTests
 {
     public ParticleEmitterTests()

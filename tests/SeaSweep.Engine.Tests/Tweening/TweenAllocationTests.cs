@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace SeaSweep.Engine.Tests.Tweening;
 
+[Collection(ExactAllocationCollection.Name)]
 public class TweenAllocationTests : TweenTestBase
 {
     static float _sink;

@@ -4,6 +4,7 @@ using SeaSweep.Game;
 
 namespace SeaSweep.Game.Tests.Level;
 
+[Collection(ExactAllocationCollection.ExactAllocation)]
 public class WasteLineTests : GameTestBase
 {
     [Fact]

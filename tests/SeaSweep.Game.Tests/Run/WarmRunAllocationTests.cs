@@ -9,6 +9,7 @@ namespace SeaSweep.Game.Tests.Run;
 /// and the pools keep what earlier levels made, so from the start to the finish line the run makes no object and
 /// allocates nothing at all. Allocation is counted exactly, not timed.
 /// </summary>
+[Collection(ExactAllocationCollection.ExactAllocation)]
 public class WarmRunAllocationTests : GameTestBase
 {
     public override void Dispose()
