@@ -22,9 +22,7 @@ public sealed class KindPool<TKind> where TKind : struct, Enum
     /// <summary>Maps kinds to templates from the two parallel designer arrays, and takes back what earlier levels made.</summary>
     public void Build(Transform parent, TKind[] kinds, Template[] templates)
     {
-        _container = ObjectStock.TakeContainer(_owner, parent) ?? new GameObject(_owner + " objects", parent);
-        Parent = _container.Transform;
-        var byName = new Dictionary<string, TKind>();
+        var byName = new Dictionary<string, (TKind, Template)>();
         for (int i = 0; i < kinds.Length; i++)
         {
             if (i >= templates.Length)
@@ -34,24 +32,11 @@ public sealed class KindPool<TKind> where TKind : struct, Enum
             }
             _templates[kinds[i]] = templates[i];
             _instances[kinds[i]] = new List<GameObject>();
-            byName[templates[i].Name] = kinds[i];
+            byName[templates[i].Name] = (kinds[i], templates[i]);
         }
-        // Objects earlier levels made come back first, inactive, so free: the whole container at once, and any parked
-        // one by one.
-        var children = Parent.Children;
-        for (int c = children.Count - 1; c >= 0; c--)
-        {
-            var obj = children[c].GameObject;
-            if (obj.IsDestroyed) continue;
-            if (obj.SourceTemplate is { } made && byName.TryGetValue(made.Name, out var kind))
-            {
-                ObjectStock.Restamp(obj, _templates[kind]); // the recipe of this scene now stands for it
-                _instances[kind].Add(obj);
-            }
-            else World.DestroyImmediate(obj); // a kind this level's pool does not have
-        }
-        foreach (var (kind, template) in _templates)
-            while (ObjectStock.TryTake(template, Parent, out var kept)) _instances[kind].Add(kept);
+        // Objects earlier levels made come back first, inactive, so free.
+        _container = ObjectStock.TakeContainer(_owner, parent, byName, (obj, kind) => _instances[kind].Add(obj));
+        Parent = _container.Transform;
     }
 
     /// <summary>

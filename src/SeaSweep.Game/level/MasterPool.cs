@@ -29,10 +29,7 @@ public sealed class MasterPool : SceneSingleton<MasterPool>
     protected override void Awake()
     {
         base.Awake();
-        // The objects live in a container under the pool, kept whole over scene loads with the objects inside.
-        _container = ObjectStock.TakeContainer(nameof(MasterPool), Transform) ?? new GameObject("MasterPool objects", Transform);
-        MasterPoolTransform = _container.Transform;
-        var byName = new Dictionary<string, PrefabType>();
+        var byName = new Dictionary<string, (PrefabType, Template)>();
         for (int i = 0; i < prefabTypes.Length; i++)
         {
             if (i >= prefabs.Length)
@@ -43,25 +40,17 @@ public sealed class MasterPool : SceneSingleton<MasterPool>
             _templates[prefabTypes[i]] = prefabs[i];
             _free[prefabTypes[i]] = new Queue<GameObject>();
             _made[prefabTypes[i]] = 0;
-            byName[prefabs[i].Name] = prefabTypes[i];
+            byName[prefabs[i].Name] = (prefabTypes[i], prefabs[i]);
         }
-        // What earlier levels made comes back first, free, so this level grows only past their peak.
-        var children = MasterPoolTransform.Children;
-        for (int c = children.Count - 1; c >= 0; c--)
-        {
-            var obj = children[c].GameObject;
-            if (obj.IsDestroyed) continue;
-            if (obj.SourceTemplate is { } made && byName.TryGetValue(made.Name, out var kind)) Adopt(obj, kind, _templates[kind]);
-            else World.DestroyImmediate(obj); // a kind this level's pool does not have
-        }
-        foreach (var (kind, template) in _templates)
-            while (ObjectStock.TryTake(template, MasterPoolTransform, out var kept)) Adopt(kept, kind, template);
+        // The objects live in a container under the pool, kept whole over scene loads; what earlier levels made comes
+        // back first, free, so this level grows only past their peak.
+        _container = ObjectStock.TakeContainer(nameof(MasterPool), Transform, byName, Adopt);
+        MasterPoolTransform = _container.Transform;
         SceneManager.SceneUnloading += Stock;
     }
 
-    void Adopt(GameObject obj, PrefabType kind, Template template)
+    void Adopt(GameObject obj, PrefabType kind)
     {
-        ObjectStock.Restamp(obj, template); // the recipe of this scene now stands for it
         _free[kind].Enqueue(obj);
         _freeSet.Add(obj);
         _all.Add((obj, kind));
