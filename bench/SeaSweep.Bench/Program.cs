@@ -50,10 +50,10 @@ static bool RunGroup(string group, string[] args, Figures figures)
             RunBench.Run(figures);
             return true;
         case "build": // level builds only, many of them: for a profiler
-            RunBench.Builds(figures, 60);
+            RunBench.Builds(figures, Count(args, 60));
             return true;
         case "build-after-play": // level builds that follow a minute of play: for a profiler
-            RunBench.BuildsAfterPlay(figures, 20);
+            RunBench.BuildsAfterPlay(figures, Count(args, 20));
             return true;
         case "render":
             RenderBench.Run(args, figures);
@@ -62,3 +62,7 @@ static bool RunGroup(string group, string[] args, Figures figures)
             return false;
     }
 }
+
+// A group's optional count: "build 400" makes a longer profile.
+static int Count(string[] args, int fallback) =>
+    args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : fallback;

@@ -16,6 +16,8 @@ public static class RunBench
     const int FirstLevel = 3;
     const int MeasuredLevels = 6;
     const int MaxFramesPerLevel = 20_000;
+    /// <summary>Levels each play-build process plays: the first build and six later ones.</summary>
+    const int PlayBuildRuns = 7;
 
     /// <summary>SEASWEEP_BENCH_ALLOC=1 prints every run frame that allocates or takes over 1 ms, to find what did.</summary>
     static readonly bool ShowAllocatingFrames = Environment.GetEnvironmentVariable("SEASWEEP_BENCH_ALLOC") == "1";
@@ -46,12 +48,18 @@ public static class RunBench
         }
         GameSession.Autoplay = false;
 
-        // The budget is for the game as the play command runs it: its ReadyToRun build, in a process of its own.
+        // The budgets are for the game as the play command runs it: its ReadyToRun build, in processes of its own. The
+        // builds in this process, under the JIT, are printed beside them.
         figures.Info("level_build_ms_first_jit", firstBuild, "0.00");
-        figures.AtMost("level_build_ms_first", FirstBuildOfPlayBuild(), 50, "0.00");
         warmBuilds.Sort();
-        figures.Info("level_build_ms_warm_median", Figures.Quantile(warmBuilds, 0.5), "0.00");
-        figures.AtMost("level_build_ms_warm_worst", Figures.Quantile(warmBuilds, 1), 5, "0.00");
+        figures.Info("level_build_ms_warm_median_jit", Figures.Quantile(warmBuilds, 0.5), "0.00");
+        figures.Info("level_build_ms_warm_worst_jit", Figures.Quantile(warmBuilds, 1), "0.00");
+        var (first, warm) = PlayBuildBuilds();
+        warm.Sort();
+        figures.AtMost("level_build_ms_first", first, 50, "0.00");
+        figures.Info("level_build_ms_warm_count", warm.Count, "0");
+        figures.Info("level_build_ms_warm_median", Figures.Quantile(warm, 0.5), "0.00");
+        figures.AtMost("level_build_ms_warm_worst", Figures.Quantile(warm, 1), 5, "0.00");
         figures.AtLeast("run_levels_completed", completed, MeasuredLevels, "0");
         Report(figures, "base", normal, medianBudget: double.NaN);
         Report(figures, "bonus", bonus, medianBudget: 0.25);
@@ -79,7 +87,7 @@ public static class RunBench
         figures.Info("level_build_after_play_ms_worst", Figures.Quantile(builds, 1), "0.00");
     }
 
-    /// <summary>Warm level builds one after another, without playing them.</summary>
+    /// <summary>Warm level builds one after another, one frame each, without playing them.</summary>
     public static void Builds(Figures figures, int count)
     {
         Prepare(autoplay: false);
@@ -87,7 +95,13 @@ public static class RunBench
         var builds = new List<double>();
         int collections = GC.CollectionCount(0);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i <= count; i++) builds.Add(Build(FirstLevel + i % 12));
+        for (int i = 1; i <= count; i++)
+        {
+            builds.Add(Build(FirstLevel + i % 12));
+            // The game shows at least one frame of each scene: it ends the frame's work (objects destroyed in
+            // the build, starts), which builds back to back would otherwise pile up.
+            GameLoop.Tick(1f / 60f);
+        }
         figures.Info("level_build_gc_per_build", (double)(GC.CollectionCount(0) - collections) / count, "0.00");
         figures.Info("level_build_kb_per_build", (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0 / count, "0");
         builds.Sort();
@@ -107,36 +121,51 @@ public static class RunBench
         figures.AtMost($"run_alloc_bytes_per_frame_{label}", (double)sample.Allocated / Math.Max(1, sample.Ms.Count), 0, "0.0");
     }
 
-    /// <summary>The first run-scene build of a fresh process of the play build (tools/play.sh makes it), headless.</summary>
-    static double FirstBuildOfPlayBuild()
+    /// <summary>
+    /// Run-scene builds of the play build (tools/play.sh makes it), headless: each process plays a few levels with the
+    /// bot, and its log times every build. The first build of a process is the best of the processes; the later ones
+    /// (a played level torn down and the next one built) are all kept. Empty when no play build exists.
+    /// </summary>
+    static (double First, List<double> Warm) PlayBuildBuilds()
     {
+        var warm = new List<double>();
         string? app = null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "SeaSweep.sln"))) { app = Path.Combine(dir.FullName, "artifacts", "play", "SeaSweep.Desktop"); break; }
         if (app == null || !File.Exists(app))
         {
-            Console.WriteLine("level build: no play build (tools/play.sh --help makes it); the first build is not measured");
-            return double.NaN;
+            Console.WriteLine("level build: no play build (tools/play.sh --help makes it); the play build's builds are not measured");
+            return (double.NaN, warm);
         }
-        var data = Path.Combine(Path.GetTempPath(), "seasweep-bench-build-" + Environment.ProcessId);
-        var best = double.NaN;
+        var first = double.NaN;
         for (int run = 0; run < 3; run++)
         {
+            var data = Path.Combine(Path.GetTempPath(), $"seasweep-bench-build-{Environment.ProcessId}-{run}");
             var psi = new ProcessStartInfo(app) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "--headless", "--scene", ScenesDataStore.GameScene, "--level", "3", "--frames", "1", "--data-dir", data })
+            foreach (var a in new[] { "--headless", "--autoplay", "--scene", ScenesDataStore.GameScene, "--level", FirstLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--soak", PlayBuildRuns.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data })
                 psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            string text = p.StandardOutput.ReadToEnd();
-            p.StandardError.ReadToEnd();
-            p.WaitForExit();
-            var line = text.Split('\n').FirstOrDefault(l => l.Contains(" built in "));
-            if (line == null) continue;
-            var number = line[(line.IndexOf(" built in ", StringComparison.Ordinal) + 10)..].Split(' ')[0];
-            if (double.TryParse(number, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double ms)
-                && (double.IsNaN(best) || ms < best)) best = ms;
+            using (var p = Process.Start(psi)!)
+            {
+                p.StandardOutput.ReadToEnd();
+                p.StandardError.ReadToEnd();
+                p.WaitForExit();
+            }
+            var builds = new List<double>();
+            var log = Path.Combine(data, "seasweep.log");
+            foreach (var line in File.Exists(log) ? File.ReadLines(log) : Array.Empty<string>())
+            {
+                int at = line.IndexOf($"Scene {ScenesDataStore.GameScene} built in ", StringComparison.Ordinal);
+                if (at < 0) continue;
+                var number = line[(at + ScenesDataStore.GameScene.Length + 16)..].Split(' ')[0];
+                if (double.TryParse(number, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double ms)) builds.Add(ms);
+            }
+            try { Directory.Delete(data, true); } catch (IOException) { }
+            if (builds.Count == 0) continue;
+            if (double.IsNaN(first) || builds[0] < first) first = builds[0];
+            warm.AddRange(builds.Skip(1));
         }
-        try { Directory.Delete(data, true); } catch (IOException) { }
-        return best;
+        return (first, warm);
     }
 
     /// <summary>A fresh world with a set-up store in memory, silent sounds and the game's scenes.</summary>

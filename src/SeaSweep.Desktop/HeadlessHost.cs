@@ -17,10 +17,19 @@ public static class HeadlessHost
         PersistentServices.Ensure();
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Services ready in {System.Diagnostics.Stopwatch.GetElapsedTime(services).TotalMilliseconds:0.0} ms"));
-        long built = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Every scene load is timed, from the old scene's teardown to the new one built, so the bench can read a soak's
+        // later level builds from the log as well as the first.
+        long loadStarted = 0;
+        int collections = 0, fullCollections = 0;
+        SceneManager.SceneUnloading += _ =>
+        {
+            collections = GC.CollectionCount(0);
+            fullCollections = GC.CollectionCount(2);
+            loadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        };
+        SceneManager.SceneLoaded += scene => Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Scene {scene.Name} built in {System.Diagnostics.Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0.0} ms ({GC.CollectionCount(0) - collections} collections, {GC.CollectionCount(2) - fullCollections} full)"));
         SceneManager.LoadSceneNow(startScene);
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Scene {startScene} built in {System.Diagnostics.Stopwatch.GetElapsedTime(built).TotalMilliseconds:0.0} ms"));
         var soak = options.Soak is int runs ? new SoakDriver(runs, Console.Out) : null;
         long limit = options.Frames ?? (soak != null ? long.MaxValue : 600);
         for (long frame = 0; frame < limit; frame++)

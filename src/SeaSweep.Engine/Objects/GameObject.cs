@@ -8,6 +8,7 @@ public sealed class GameObject
     internal bool _activeInHierarchy;
     internal bool _destroyed;
     internal bool _destroyQueued;
+    // Set on roots only: a child is in its root's scene, so moving a tree between scenes touches one object.
     internal Scene? _scene;
     internal int _worldIndex = -1;
     // Counted per thread, like the world the object lives in: ids follow one another within a world even while
@@ -26,7 +27,7 @@ public sealed class GameObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public bool IsDestroyed => _destroyed;
-    public Scene? Scene => _scene;
+    public Scene? Scene => Transform.Root.GameObject._scene;
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Makes an object at the root of the active scene, or under a parent.</summary>

@@ -96,7 +96,6 @@ public static class World
         _all.Add(go);
         if (parent != null)
         {
-            go._scene = parent.GameObject._scene;
             go.Transform.SetParentRaw(parent);
             go._activeInHierarchy = parent.GameObject._activeInHierarchy;
         }
@@ -112,23 +111,17 @@ public static class World
     internal static void Reparent(Transform t, Transform? parent)
     {
         var go = t.GameObject;
-        if (t.Parent == null) go._scene?._roots.Remove(go);
+        // A child taken out of its tree stays in the tree's scene.
+        var scene = go.Scene;
+        if (t.Parent == null) scene?._roots.Remove(go);
         t.SetParentRaw(parent);
         if (parent == null)
         {
-            go._scene ??= SceneManager.ActiveSceneOrCreate();
+            go._scene = scene ?? SceneManager.ActiveSceneOrCreate();
             go._scene._roots.Add(go);
         }
-        else SetSceneRecursive(go, parent.GameObject._scene);
+        else go._scene = null;
         RecomputeActive(go);
-    }
-
-    static void SetSceneRecursive(GameObject go, Scene? scene)
-    {
-        // A tree shares its root's scene, so an object already there has its whole tree there.
-        if (go._scene == scene) return;
-        go._scene = scene;
-        foreach (var c in go.Transform._children) SetSceneRecursive(c.GameObject, scene);
     }
 
     // ---------- build scope ----------
@@ -484,7 +477,7 @@ public static class World
         var persistent = SceneManager.PersistentScene;
         if (root._scene == persistent) return;
         root._scene?._roots.Remove(root);
-        SetSceneRecursive(root, persistent);
+        root._scene = persistent;
         persistent._roots.Add(root);
     }
 

@@ -37,8 +37,16 @@ public sealed class PoolReserve : Behaviour
 
     protected override void Update()
     {
-        if (_runStarted || IsDone)
+        if (_runStarted)
         {
+            Enabled = false;
+            return;
+        }
+        if (IsDone)
+        {
+            // The level's build and growth are done and the screen only waits for a tap: collect what the old scene
+            // left now, in this frame, rather than in the middle of a later level's build.
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
             Enabled = false;
             return;
         }

@@ -110,6 +110,43 @@ public class TimeAndSceneTests
     }
 
     [Fact]
+    public void ObjectsAreInTheirTreesScene_ThroughMovesAndLoads()
+    {
+        GameObject? root = null, child = null, grandchild = null, loose = null;
+        SceneManager.Register("A", _ =>
+        {
+            root = new GameObject("root");
+            child = new GameObject("child", root.Transform);
+            grandchild = new GameObject("grandchild", child.Transform);
+        });
+        SceneManager.Register("B", _ => new GameObject("b"));
+        SceneManager.LoadSceneNow("A");
+        var a = SceneManager.ActiveScene;
+        Assert.All(new[] { root, child, grandchild }, o => Assert.Same(a, o!.Scene));
+
+        // A whole tree moved under a kept object goes with it, deepest children too.
+        var keeper = new GameObject("keeper");
+        World.DontDestroyOnLoad(keeper);
+        root!.Transform.SetParent(keeper.Transform, false);
+        Assert.Same(SceneManager.PersistentScene, grandchild!.Scene);
+
+        // Taken out of its tree, a child stays in the tree's scene as a root of its own.
+        grandchild.Transform.SetParent(null, false);
+        Assert.Same(SceneManager.PersistentScene, grandchild.Scene);
+        Assert.Same(SceneManager.PersistentScene, child!.Scene);
+
+        // Moved back into the loaded scene, the tree is unloaded with it; what stayed kept survives.
+        loose = new GameObject("loose");
+        root.Transform.SetParent(loose.Transform, false);
+        Assert.Same(a, child.Scene);
+        SceneManager.LoadSceneNow("B");
+        Assert.True(child.IsDestroyed);
+        Assert.True(root.IsDestroyed);
+        Assert.False(grandchild.IsDestroyed);
+        Assert.False(keeper.IsDestroyed);
+    }
+
+    [Fact]
     public void UnknownScene_LogsOneErrorAndStays()
     {
         SceneManager.Register("A", _ => new GameObject("a"));
