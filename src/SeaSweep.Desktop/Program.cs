@@ -22,8 +22,13 @@ public static class Program
             return 0;
         }
 
-        // The sounds synthesize on worker threads while the store opens and the window comes up.
+        bool windowed = !options.Headless && !options.DumpStore && options.CheckFairness == null;
+        // glibc's heap trimming is set before anything allocates much (the window's driver above all).
+        if (windowed) NativeHeap.KeepFreedPages();
+        // The sounds synthesize and the Latin faces rasterize on worker threads while the store opens and the window
+        // comes up.
         if (!options.Headless && !options.NoSound && options.DumpStore == false) Audio.SoundRendering.Start();
+        if (windowed) Text.FaceAtlas.StartMaking(Text.FontCatalog.LatinFace(false), Text.FontCatalog.LatinFace(true));
 
         string? dataDir = options.DataDir ?? DataFolder.Default(Environment.GetEnvironmentVariable, out error);
         if (dataDir == null)
@@ -57,7 +62,24 @@ public static class Program
         }
         // the log first, so what happens to the player's progress on opening is in their log file
         Log.OpenFile(Path.Combine(platform.PersistentDataPath, "seasweep.log"));
-        using var store = new SqliteKeyValueStore(Path.Combine(platform.PersistentDataPath, "seasweep.db"));
+        // The scene asked for is known before anything opens.
+        GameScenes.RegisterAll();
+        SceneManager.Register(Rendering.RenderCheckScene.Name, Rendering.RenderCheckScene.Build);
+        string startScene = options.Scene ?? GameScenes.DefaultStartScene;
+        if (!options.DumpStore && !SceneManager.IsRegistered(startScene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{startScene}'. Scenes: {string.Join(", ", SceneManager.RegisteredNames)}");
+            return 2;
+        }
+
+        // Opening the store (SQLite, its journal) and opening the window take about a tenth of a second each, so a
+        // window's start does both at once: the store on a worker, given the full path, as the window's opening
+        // changes the current folder for a moment.
+        var storePath = FullPathOrAsGiven(Path.Combine(platform.PersistentDataPath, "seasweep.db"));
+        var opening = windowed ? Task.Run(() => new SqliteKeyValueStore(storePath)) : null;
+        var window = windowed ? WindowHost.Open(options) : null;
+        using var store = opening != null ? opening.GetAwaiter().GetResult() : new SqliteKeyValueStore(storePath);
+        if (windowed && window == null) return 1;
         KeyValueStore.Current = store;
 
         if (options.DumpStore)
@@ -90,24 +112,12 @@ public static class Program
             group.Commit();
         }
 
-        GameScenes.RegisterAll();
-        SceneManager.Register(Rendering.RenderCheckScene.Name, Rendering.RenderCheckScene.Build);
-
-        string startScene = options.Scene ?? GameScenes.DefaultStartScene;
-        if (!SceneManager.IsRegistered(startScene))
-        {
-            Console.Error.WriteLine($"Unknown scene '{startScene}'. Scenes: {string.Join(", ", SceneManager.RegisteredNames)}");
-            return 2;
-        }
-
-        if (!options.Headless) NativeHeap.KeepFreedPages();
-
         int code;
         try
         {
             code = options.Headless
                 ? HeadlessHost.Run(options, startScene)
-                : WindowHost.Run(options, startScene, startTicks);
+                : WindowHost.Run(window!, options, startScene, startTicks);
         }
         finally
         {
@@ -122,5 +132,12 @@ public static class Program
         }
         Log.OpenFile(null);
         return code;
+    }
+
+    /// <summary>A path made full; one that cannot be is passed on as it is, for the store to refuse and say why.</summary>
+    static string FullPathOrAsGiven(string path)
+    {
+        try { return Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return path; }
     }
 }

@@ -19,13 +19,38 @@ public static class WindowHost
     /// <summary>Milliseconds from process start to the first presented frame of the last run.</summary>
     public static double StartupMs { get; private set; }
 
-    public static int Run(HostOptions options, string startScene, long startTicks)
+    /// <summary>The open window and what draws in it, made before the game's state is there.</summary>
+    public sealed class Opened
+    {
+        internal readonly FontChoice Fonts;
+        internal readonly FrameDrawer Frame;
+
+        internal Opened(FontChoice fonts, FrameDrawer frame)
+        {
+            Fonts = fonts;
+            Frame = frame;
+        }
+
+        /// <summary>Closes a window that will not run (the start was refused after it opened).</summary>
+        public void Close()
+        {
+            Fonts.Dispose();
+            Frame.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// Opens the window, its faces and its renderer: nothing here reads the game's state, so the store can open on a
+    /// worker meanwhile. Null (logged) when no window can be opened.
+    /// </summary>
+    public static Opened? Open(HostOptions options)
     {
         // GLFW without a display crashes inside raylib; ask first and say what to do instead
         if (DisplayProblem(Environment.GetEnvironmentVariable) is string problem)
         {
             Log.Error(problem);
-            return 1;
+            return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
@@ -34,7 +59,7 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no display?). Use --headless to run without one.");
-            return 1;
+            return null;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -42,14 +67,21 @@ public static class WindowHost
         Raylib.SetTargetFPS(options.Frames != null && options.FixedDt != null ? 0 : 60);
         if (options.Fullscreen) ToggleFullscreen();
 
-        // Desktop services beside the drawing, each called here in the order a frame needs them.
         var fonts = new FontChoice();
         fonts.Init();
+        var frame = new FrameDrawer();
+        frame.Init(fonts.Fonts);
+        return new Opened(fonts, frame);
+    }
+
+    public static int Run(Opened window, HostOptions options, string startScene, long startTicks)
+    {
+        // Desktop services beside the drawing, each called here in the order a frame needs them.
+        var fonts = window.Fonts;
+        var frame = window.Frame;
         var input = new DesktopInput();
         input.StickFlick += SeaSweep.Game.GestureLayer.Inject;
         var sound = new DesktopSound();
-        var frame = new FrameDrawer();
-        frame.Init(fonts.Fonts);
         sound.Start(options);
         using var trace = options.InputTrace != null ? new Input.InputTrace(options.InputTrace) : null;
 

@@ -30,23 +30,27 @@ public sealed class GlyphFont : IDisposable
 
     public bool Load()
     {
-        var path = Path.Combine(FontCatalog.FontsFolder, File);
-        if (!System.IO.File.Exists(path)) { SeaSweep.Engine.Log.Error($"Font file missing: {path}"); return false; }
-        var bytes = System.IO.File.ReadAllBytes(path);
-        var codepoints = FontCmap.Codepoints(bytes);
-        if (codepoints.Length == 0) codepoints = Enumerable.Range(32, 95).ToArray();
-        _font = Raylib.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), bytes, AtlasSize, codepoints, codepoints.Length);
-        if (_font.Texture.Id == 0 || _font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        var atlas = FaceAtlas.Take(File);
+        if (atlas == null) return false;
+        var texture = Raylib.LoadTextureFromImage(atlas.Image);
+        if (texture.Id == 0)
         {
             SeaSweep.Engine.Log.Error($"Font {File} could not be loaded; text falls back to the default face");
+            atlas.Free();
             return false;
         }
-        Raylib.GenTextureMipmaps(ref _font.Texture);
-        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        Raylib.UnloadImage(atlas.Image);
         unsafe
         {
+            // The font owns the glyphs and their rectangles from here: unloading it frees them.
+            _font = new Font
+            {
+                BaseSize = AtlasSize, GlyphCount = atlas.Count, GlyphPadding = FaceAtlas.Padding,
+                Texture = texture, Recs = atlas.Recs, Glyphs = atlas.Glyphs,
+            };
             for (int i = 0; i < _font.GlyphCount; i++) _index[_font.Glyphs[i].Value] = i;
         }
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
         Loaded = true;
         return true;
     }
