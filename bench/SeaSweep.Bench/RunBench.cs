@@ -54,7 +54,14 @@ public static class RunBench
         warmBuilds.Sort();
         figures.Info("level_build_ms_warm_median_jit", Figures.Quantile(warmBuilds, 0.5), "0.00");
         figures.Info("level_build_ms_warm_worst_jit", Figures.Quantile(warmBuilds, 1), "0.00");
-        var (first, warm) = PlayBuildBuilds();
+        // Cold: straight into a level, as a tool or a test starts. The game starts at its splash, which rehearses the
+        // run's code unseen while it shows; the budgets are for that start.
+        var (coldFirst, coldWarm) = PlayBuildBuilds(rehearsed: false);
+        coldWarm.Sort();
+        figures.Info("level_build_ms_first_cold", coldFirst, "0.00");
+        figures.Info("level_build_ms_warm_median_cold", Figures.Quantile(coldWarm, 0.5), "0.00");
+        figures.Info("level_build_ms_warm_worst_cold", Figures.Quantile(coldWarm, 1), "0.00");
+        var (first, warm) = PlayBuildBuilds(rehearsed: true);
         warm.Sort();
         figures.AtMost("level_build_ms_first", first, 50, "0.00");
         figures.Info("level_build_ms_warm_count", warm.Count, "0");
@@ -123,10 +130,12 @@ public static class RunBench
 
     /// <summary>
     /// Run-scene builds of the play build (tools/play.sh makes it), headless: each process plays a few levels with the
-    /// bot, and its log times every build. The first build of a process is the best of the processes; the later ones
-    /// (a played level torn down and the next one built) are all kept. Empty when no play build exists.
+    /// bot, and its log times every build. With <paramref name="rehearsed"/> the process first plays its unseen
+    /// rehearsal, as the game does while its splash shows; without, it goes straight into the level, cold. The first
+    /// build of a process is the best of the processes; the later ones (a played level torn down and the next one
+    /// built) are all kept. Empty when no play build exists.
     /// </summary>
-    static (double First, List<double> Warm) PlayBuildBuilds()
+    static (double First, List<double> Warm) PlayBuildBuilds(bool rehearsed)
     {
         var warm = new List<double>();
         string? app = null;
@@ -145,6 +154,7 @@ public static class RunBench
             foreach (var a in new[] { "--headless", "--autoplay", "--scene", ScenesDataStore.GameScene, "--level", FirstLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--soak", PlayBuildRuns.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data })
                 psi.ArgumentList.Add(a);
+            if (rehearsed) psi.ArgumentList.Add("--rehearse-first");
             using (var p = Process.Start(psi)!)
             {
                 p.StandardOutput.ReadToEnd();

@@ -17,18 +17,17 @@ public static class HeadlessHost
         PersistentServices.Ensure();
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Services ready in {System.Diagnostics.Stopwatch.GetElapsedTime(services).TotalMilliseconds:0.0} ms"));
-        // Every scene load is timed, from the old scene's teardown to the new one built, so the bench can read a soak's
-        // later level builds from the log as well as the first.
-        long loadStarted = 0;
-        int collections = 0, fullCollections = 0;
-        SceneManager.SceneUnloading += _ =>
+        if (options.RehearseFirst)
         {
-            collections = GC.CollectionCount(0);
-            fullCollections = GC.CollectionCount(2);
-            loadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
-        };
-        SceneManager.SceneLoaded += scene => Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Scene {scene.Name} built in {System.Diagnostics.Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0.0} ms ({GC.CollectionCount(0) - collections} collections, {GC.CollectionCount(2) - fullCollections} full)"));
+            // Frames run as fast as they go here, so the splash's seconds that the window gives the rehearsal are
+            // given before the first scene instead.
+            CodeRehearsal.Start();
+            if (CodeRehearsal.Wait(30_000))
+                Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Code rehearsal done in {CodeRehearsal.Milliseconds:0} ms"));
+            else Log.Warning("Code rehearsal: not done after 30 s; going on beside it");
+            if (CodeRehearsal.Failure is string failure) Log.Warning($"Code rehearsal stopped early: {failure}");
+        }
+        SceneLoadLog.Attach();
         SceneManager.LoadSceneNow(startScene);
         var soak = options.Soak is int runs ? new SoakDriver(runs, Console.Out) : null;
         long limit = options.Frames ?? (soak != null ? long.MaxValue : 600);

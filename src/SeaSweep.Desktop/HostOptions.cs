@@ -24,6 +24,8 @@ public sealed class HostOptions
     public bool NoSound;
     public bool SoundCheck;
     public bool Msaa;
+    public bool NoRehearsal;
+    public bool RehearseFirst;
     public string? InputTrace;
 
     /// <summary>Store entries to write before the first scene, in command-line order.</summary>
@@ -55,6 +57,10 @@ public sealed class HostOptions
           --language NAME    interface language for this start (e.g. Japanese, Thai)
           --no-sound         do not open the sound device
           --msaa             smooth edges with 4× multisampling (costly on software OpenGL)
+          --no-rehearsal     do not play levels unseen in the background while the splash shows (it
+                             readies the run's code, so the first levels build quickly)
+          --rehearse-first   with --headless: play those levels before the first scene, as the
+                             splash's time lets the game do
           --set KEY=VALUE    store VALUE under KEY before the first scene (repeatable): a whole
                              number that fits 32 bits is stored as an int, a decimal number (1.5, 2e3) as a float,
                              anything else as text; quote it "like this" to keep a number as text
@@ -90,6 +96,8 @@ public sealed class HostOptions
                 case "--no-sound": o.NoSound = true; break;
                 case "--sound-check": o.SoundCheck = true; break;
                 case "--msaa": o.Msaa = true; break;
+                case "--no-rehearsal": o.NoRehearsal = true; break;
+                case "--rehearse-first": o.RehearseFirst = true; break;
                 case "--scene": o.Scene = Next(); if (o.Scene == null) { error = "--scene needs a name"; return null; } break;
                 case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) { error = "--data-dir needs a folder"; return null; } break;
                 case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) { error = "--screenshot needs a file"; return null; } break;

@@ -85,11 +85,13 @@ public static class WindowHost
         sound.Start(options);
         using var trace = options.InputTrace != null ? new Input.InputTrace(options.InputTrace) : null;
 
+        SceneLoadLog.Attach();
         SceneManager.LoadSceneNow(startScene);
         var presses = new PressDriver(options.Presses);
         bool focused = true;
         long frameNo = 0;
         bool first = true;
+        bool rehearsalReported = false;
         var frameTimes = new List<double>(options.Frames ?? 1024);
         long lastTick = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
@@ -131,6 +133,15 @@ public static class WindowHost
                 first = false;
                 StartupMs = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame after {StartupMs:0} ms"));
+                // After the first frame, so the start does not wait for it; from the splash only, whose seconds it
+                // takes (a start straight into a level would have it beside the run).
+                if (!options.NoRehearsal && startScene == SeaSweep.Game.GameScenes.DefaultStartScene) SeaSweep.Game.CodeRehearsal.Start();
+            }
+            if (!rehearsalReported && SeaSweep.Game.CodeRehearsal.IsDone)
+            {
+                rehearsalReported = true;
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"Code rehearsal done in {SeaSweep.Game.CodeRehearsal.Milliseconds:0} ms, by frame {frameNo}"));
+                if (SeaSweep.Game.CodeRehearsal.Failure is string failure) Log.Warning($"Code rehearsal stopped early: {failure}");
             }
             frameNo++;
             if (last)

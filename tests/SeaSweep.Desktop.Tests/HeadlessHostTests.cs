@@ -84,6 +84,22 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void RehearsedFirst_TheSoakStillPlays_AndTheLogTimesTheRehearsalAndEveryLevelBuild()
+    {
+        var dir = HostProcess.TempDir("rehearse");
+        var run = HostProcess.Run(new[] { "--headless", "--autoplay", "--scene", SeaSweep.Game.ScenesDataStore.GameScene, "--level", "3", "--soak", "2", "--rehearse-first", "--data-dir", dir },
+            window: false, timeoutSeconds: 300);
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        Assert.Equal(2, run.Stdout.Split('\n').Count(l => l.StartsWith("run level=")));
+        var log = File.ReadAllText(Path.Combine(dir, "seasweep.log"));
+        Assert.Matches(@"Code rehearsal done in \d+ ms", log);
+        Assert.DoesNotContain("stopped early", log);
+        // The first level's scene and the one after its run: the bench reads these.
+        Assert.Equal(2, System.Text.RegularExpressions.Regex.Matches(log, $@"Scene {SeaSweep.Game.ScenesDataStore.GameScene} built in [0-9.]+ ms \(\d+ collections, \d+ full\)").Count);
+        Assert.DoesNotContain("[Error]", log);
+    }
+
+    [Fact]
     public void Soak_TenRuns_OneLineEach_NoErrors()
     {
         var dir = HostProcess.TempDir("soak");

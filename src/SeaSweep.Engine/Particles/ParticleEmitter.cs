@@ -14,7 +14,9 @@ public sealed class ParticleEmitter : Behaviour
 {
     const float MaxStep = 0.1f;
     const int MaxBurstCyclesPerStep = 4;
-    static int _seedCounter;
+    // Counted per thread, like the world the emitter lives in: a world's emitters get the same seeds however many
+    // other worlds make emitters beside it.
+    [ThreadStatic] static int _seedCounter;
 
     Particle[] _particles;
     int _count;
@@ -32,7 +34,7 @@ public sealed class ParticleEmitter : Behaviour
     public ParticleEmitter()
     {
         _particles = ParticleArrays.Take(_maxParticles);
-        _seed = Interlocked.Increment(ref _seedCounter) * 7919;
+        _seed = ++_seedCounter * 7919;
         _random = new RandomGenerator(_seed);
     }
 

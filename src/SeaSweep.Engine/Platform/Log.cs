@@ -87,9 +87,17 @@ public static class Log
         _filePath = null;
     }
 
+    /// <summary>
+    /// Lines written on this thread go nowhere: not to the console, the file or any listener (a worker that rehearses
+    /// the game's code in a world of its own).
+    /// </summary>
+    public static bool QuietOnThisThread { get => t_quiet; set => t_quiet = value; }
+
+    [ThreadStatic] static bool t_quiet;
+
     public static void Write(LogLevel level, string message)
     {
-        if (level < MinimumLevel) return;
+        if (level < MinimumLevel || t_quiet) return;
         message ??= "";
         if (message.Length > MaxLineLength)
             message = string.Concat(message.AsSpan(0, MaxLineLength), $"… ({message.Length - MaxLineLength} more characters left out)");
