@@ -4,10 +4,10 @@ using SeaSweep.Engine.Storage;
 namespace SeaSweep.Game;
 
 /// <summary>
-/// Plays two levels and builds a third once, unseen, on a worker thread in a world of its own, while the splash and
-/// the menus show. The first time a piece of code runs in a process costs many times what it costs later (binding
-/// it, loading its types, counting calls up to the optimised tier), and without this the player's first level build
-/// pays for most of the run's code and the first build after a played level for the teardown's. The rehearsal
+/// Opens the main menu, plays two levels and builds a third once, unseen, on a worker thread in a world of its own,
+/// while the splash shows. The first time a piece of code runs in a process costs many times what it costs later
+/// (binding it, loading its types, counting calls up to the optimised tier); without this the menu, the player's
+/// first level build and the first build after a played level pay for it in front of the player. The rehearsal
 /// shares nothing with the game but the code: every world state is per thread, its store is in memory, its sounds
 /// are silent and it writes no log.
 /// </summary>
@@ -17,6 +17,7 @@ public static class CodeRehearsal
     public const int FirstLevel = 3;
     const int MaxFramesPerLevel = 6000;
     const int FramesOfSecondLevel = 600;
+    const int MenuFrames = 120;
     /// <summary>Room asked of the collector for the rehearsal (about 13 MB) and the game's own frames beside it.</summary>
     const long NoCollectionBytes = 48L * 1024 * 1024;
 
@@ -72,6 +73,9 @@ public static class CodeRehearsal
             SoundLibrary.LoadSilent();
             GameScenes.RegisterAll();
             PersistentServices.Ensure();
+            // The menu first: a returning player's splash leads there.
+            SceneManager.LoadSceneNow(ScenesDataStore.MainMenuScene);
+            for (int frame = 0; frame < MenuFrames; frame++) GameLoop.Tick(1f / 60f);
             Play(FirstLevel, MaxFramesPerLevel);
             Play(FirstLevel + 1, FramesOfSecondLevel);
             Play(FirstLevel + 2, 1);
