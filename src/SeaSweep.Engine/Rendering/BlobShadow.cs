@@ -28,8 +28,14 @@ public sealed class BlobShadow : Component
 
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
-    internal override void OnAttached() => RenderRegistry.Add(this);
+    internal override void OnAttached() => OnHierarchyActiveChanged();
     internal override void OnRemoved() => RenderRegistry.Remove(this);
+
+    internal override void OnHierarchyActiveChanged()
+    {
+        if (GameObject.ActiveInHierarchy && !IsDestroyed) RenderRegistry.Add(this);
+        else RenderRegistry.Remove(this);
+    }
 
     /// <summary>
     /// The disc for the object's present height: false when there is none to draw (below the floor, at or above

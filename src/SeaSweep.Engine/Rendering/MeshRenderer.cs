@@ -16,8 +16,14 @@ public sealed class MeshRenderer : Component
 
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
-    internal override void OnAttached() => RenderRegistry.Add(this);
+    internal override void OnAttached() => OnHierarchyActiveChanged();
     internal override void OnRemoved() => RenderRegistry.Remove(this);
+
+    internal override void OnHierarchyActiveChanged()
+    {
+        if (GameObject.ActiveInHierarchy && !IsDestroyed) RenderRegistry.Add(this);
+        else RenderRegistry.Remove(this);
+    }
 
     public MeshRenderer() { }
     public MeshRenderer(PrimitiveShape shape, Color color) { Shape = shape; Color = color; }

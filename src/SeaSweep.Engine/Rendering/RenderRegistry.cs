@@ -1,6 +1,10 @@
 namespace SeaSweep.Engine;
 
-/// <summary>Every drawable component, so the renderer walks a flat list instead of the object tree each frame.</summary>
+/// <summary>
+/// Every drawable component, so the renderer walks a flat list instead of the object tree each frame. Meshes and
+/// shadows are listed while their object is active in the hierarchy: the thousands parked switched off in the pools
+/// cost the frame nothing.
+/// </summary>
 public static class RenderRegistry
 {
     // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
@@ -20,15 +24,24 @@ public static class RenderRegistry
     static List<Text3D> _texts => TS._texts;
     static List<BlobShadow> _shadows => TS._shadows;
 
+    /// <summary>The meshes on objects active in the hierarchy (a mesh switched off itself is still listed).</summary>
     public static IReadOnlyList<MeshRenderer> Meshes => _meshes;
     public static IReadOnlyList<Text3D> Texts => _texts;
+    /// <summary>The shadows on objects active in the hierarchy, as the meshes.</summary>
     public static IReadOnlyList<BlobShadow> Shadows => _shadows;
 
-    internal static void Add(MeshRenderer m) { m._registryIndex = _meshes.Count; _meshes.Add(m); }
+    internal static void Add(MeshRenderer m)
+    {
+        if (m._registryIndex >= 0) return;
+        m._registryIndex = _meshes.Count;
+        _meshes.Add(m);
+    }
+
     internal static void Remove(MeshRenderer m)
     {
         int i = m._registryIndex;
-        if (i < 0 || i >= _meshes.Count || _meshes[i] != m) i = _meshes.IndexOf(m);
+        if (i < 0) return;
+        if (i >= _meshes.Count || _meshes[i] != m) i = _meshes.IndexOf(m);
         if (i < 0) return;
         var last = _meshes[^1];
         _meshes[i] = last;
@@ -37,11 +50,18 @@ public static class RenderRegistry
         m._registryIndex = -1;
     }
 
-    internal static void Add(BlobShadow s) { s._registryIndex = _shadows.Count; _shadows.Add(s); }
+    internal static void Add(BlobShadow s)
+    {
+        if (s._registryIndex >= 0) return;
+        s._registryIndex = _shadows.Count;
+        _shadows.Add(s);
+    }
+
     internal static void Remove(BlobShadow s)
     {
         int i = s._registryIndex;
-        if (i < 0 || i >= _shadows.Count || _shadows[i] != s) i = _shadows.IndexOf(s);
+        if (i < 0) return;
+        if (i >= _shadows.Count || _shadows[i] != s) i = _shadows.IndexOf(s);
         if (i < 0) return;
         var last = _shadows[^1];
         _shadows[i] = last;
