@@ -45,8 +45,10 @@ public sealed class PoolReserve : Behaviour
         if (IsDone)
         {
             // The level's build and growth are done and the screen only waits for a tap: collect what the old scene
-            // left now, in this frame, rather than in the middle of a later level's build.
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+            // left now, in this frame, rather than in the middle of a later level's build. Compacting, so the next
+            // objects go into memory already in use instead of fresh pages, whose first touch costs the next build
+            // a millisecond or more (about 200 page faults in a session's second build without it).
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: true);
             Enabled = false;
             return;
         }
