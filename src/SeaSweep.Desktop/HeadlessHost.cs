@@ -22,10 +22,8 @@ public static class HeadlessHost
             // Frames run as fast as they go here, so the splash's seconds that the window gives the rehearsal are
             // given before the first scene instead.
             CodeRehearsal.Start();
-            if (CodeRehearsal.Wait(30_000))
-                Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Code rehearsal done in {CodeRehearsal.Milliseconds:0} ms"));
+            if (CodeRehearsal.Wait(30_000)) CodeRehearsal.LogOutcome("");
             else Log.Warning("Code rehearsal: not done after 30 s; going on beside it");
-            if (CodeRehearsal.Failure is string failure) Log.Warning($"Code rehearsal stopped early: {failure}");
         }
         SceneLoadLog.Attach();
         SceneManager.LoadSceneNow(startScene);

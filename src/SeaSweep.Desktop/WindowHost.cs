@@ -30,14 +30,6 @@ public static class WindowHost
             Fonts = fonts;
             Frame = frame;
         }
-
-        /// <summary>Closes a window that will not run (the start was refused after it opened).</summary>
-        public void Close()
-        {
-            Fonts.Dispose();
-            Frame.Dispose();
-            Raylib.CloseWindow();
-        }
     }
 
     /// <summary>
@@ -140,8 +132,7 @@ public static class WindowHost
             if (!rehearsalReported && SeaSweep.Game.CodeRehearsal.IsDone)
             {
                 rehearsalReported = true;
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"Code rehearsal done in {SeaSweep.Game.CodeRehearsal.Milliseconds:0} ms, by frame {frameNo}"));
-                if (SeaSweep.Game.CodeRehearsal.Failure is string failure) Log.Warning($"Code rehearsal stopped early: {failure}");
+                SeaSweep.Game.CodeRehearsal.LogOutcome($", by frame {frameNo}");
             }
             frameNo++;
             if (last)

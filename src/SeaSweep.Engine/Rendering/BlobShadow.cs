@@ -5,9 +5,9 @@ namespace SeaSweep.Engine;
 /// higher the object, the smaller and fainter the disc; at <see cref="FadeHeight"/> it is gone. It costs the
 /// simulation nothing: the renderer reads it with the meshes and draws it in their instanced batches.
 /// </summary>
-public sealed class BlobShadow : Component
+public sealed class BlobShadow : Component, RenderRegistry.IListed
 {
-    internal int _registryIndex = -1;
+    int RenderRegistry.IListed.RegistryIndex { get; set; } = -1;
 
     /// <summary>Radius of the disc when the object touches the floor, in world units.</summary>
     public float Radius { get; set; } = 1.5f;
@@ -28,14 +28,9 @@ public sealed class BlobShadow : Component
 
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
-    internal override void OnAttached() => OnHierarchyActiveChanged();
+    internal override void OnAttached() => RenderRegistry.Follow(this);
+    internal override void OnHierarchyActiveChanged() => RenderRegistry.Follow(this);
     internal override void OnRemoved() => RenderRegistry.Remove(this);
-
-    internal override void OnHierarchyActiveChanged()
-    {
-        if (GameObject.ActiveInHierarchy && !IsDestroyed) RenderRegistry.Add(this);
-        else RenderRegistry.Remove(this);
-    }
 
     /// <summary>
     /// The disc for the object's present height: false when there is none to draw (below the floor, at or above

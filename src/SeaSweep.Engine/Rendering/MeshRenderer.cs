@@ -1,9 +1,9 @@
 namespace SeaSweep.Engine;
 
 /// <summary>Draws a primitive mesh with the object's transform. Like shapes and colours are drawn together.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, RenderRegistry.IListed
 {
-    internal int _registryIndex = -1;
+    int RenderRegistry.IListed.RegistryIndex { get; set; } = -1;
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
     public Color Color { get; set; } = Color.White;
     /// <summary>0 = fully lit by sun and ambient; 1 = shows its own colour (glowing pearls, light rays).</summary>
@@ -16,14 +16,9 @@ public sealed class MeshRenderer : Component
 
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
-    internal override void OnAttached() => OnHierarchyActiveChanged();
+    internal override void OnAttached() => RenderRegistry.Follow(this);
+    internal override void OnHierarchyActiveChanged() => RenderRegistry.Follow(this);
     internal override void OnRemoved() => RenderRegistry.Remove(this);
-
-    internal override void OnHierarchyActiveChanged()
-    {
-        if (GameObject.ActiveInHierarchy && !IsDestroyed) RenderRegistry.Add(this);
-        else RenderRegistry.Remove(this);
-    }
 
     public MeshRenderer() { }
     public MeshRenderer(PrimitiveShape shape, Color color) { Shape = shape; Color = color; }

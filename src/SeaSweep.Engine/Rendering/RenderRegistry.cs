@@ -7,6 +7,12 @@ namespace SeaSweep.Engine;
 /// </summary>
 public static class RenderRegistry
 {
+    /// <summary>A drawable that knows its place in its list, -1 when unlisted.</summary>
+    internal interface IListed
+    {
+        int RegistryIndex { get; set; }
+    }
+
     // Each thread that runs a world has its own of these (tests run side by side, one world per thread);
     // made on the first use on a thread, as a [ThreadStatic] initializer would only run on the first.
     sealed class ThreadState
@@ -30,44 +36,38 @@ public static class RenderRegistry
     /// <summary>The shadows on objects active in the hierarchy, as the meshes.</summary>
     public static IReadOnlyList<BlobShadow> Shadows => _shadows;
 
-    internal static void Add(MeshRenderer m)
+    /// <summary>Lists or unlists a mesh or shadow after its object's state in the hierarchy changed.</summary>
+    internal static void Follow(MeshRenderer m) => Follow(_meshes, m);
+    internal static void Follow(BlobShadow s) => Follow(_shadows, s);
+
+    internal static void Remove(MeshRenderer m) => Leave(_meshes, m);
+    internal static void Remove(BlobShadow s) => Leave(_shadows, s);
+
+    static void Follow<T>(List<T> list, T item) where T : Component, IListed
     {
-        if (m._registryIndex >= 0) return;
-        m._registryIndex = _meshes.Count;
-        _meshes.Add(m);
+        if (item.GameObject.ActiveInHierarchy && !item.IsDestroyed) Join(list, item);
+        else Leave(list, item);
     }
 
-    internal static void Remove(MeshRenderer m)
+    static void Join<T>(List<T> list, T item) where T : class, IListed
     {
-        int i = m._registryIndex;
-        if (i < 0) return;
-        if (i >= _meshes.Count || _meshes[i] != m) i = _meshes.IndexOf(m);
-        if (i < 0) return;
-        var last = _meshes[^1];
-        _meshes[i] = last;
-        last._registryIndex = i;
-        _meshes.RemoveAt(_meshes.Count - 1);
-        m._registryIndex = -1;
+        if (item.RegistryIndex >= 0) return;
+        item.RegistryIndex = list.Count;
+        list.Add(item);
     }
 
-    internal static void Add(BlobShadow s)
+    // Swapped with the last: order does not matter to the renderer, and removal stays O(1).
+    static void Leave<T>(List<T> list, T item) where T : class, IListed
     {
-        if (s._registryIndex >= 0) return;
-        s._registryIndex = _shadows.Count;
-        _shadows.Add(s);
-    }
-
-    internal static void Remove(BlobShadow s)
-    {
-        int i = s._registryIndex;
+        int i = item.RegistryIndex;
         if (i < 0) return;
-        if (i >= _shadows.Count || _shadows[i] != s) i = _shadows.IndexOf(s);
+        if (i >= list.Count || list[i] != item) i = list.IndexOf(item);
         if (i < 0) return;
-        var last = _shadows[^1];
-        _shadows[i] = last;
-        last._registryIndex = i;
-        _shadows.RemoveAt(_shadows.Count - 1);
-        s._registryIndex = -1;
+        var last = list[^1];
+        list[i] = last;
+        last.RegistryIndex = i;
+        list.RemoveAt(list.Count - 1);
+        item.RegistryIndex = -1;
     }
 
     internal static void Add(Text3D t) => _texts.Add(t);

@@ -50,6 +50,13 @@ public static class CodeRehearsal
         thread.Start();
     }
 
+    /// <summary>Logs, from the game's thread (the rehearsal's own writes nothing), how the finished rehearsal went.</summary>
+    public static void LogOutcome(string where)
+    {
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Code rehearsal done in {Milliseconds:0} ms{where}"));
+        if (Failure is string failure) Log.Warning($"Code rehearsal stopped early: {failure}");
+    }
+
     /// <summary>Waits for a started rehearsal (tools and tests); true when none is running any more.</summary>
     public static bool Wait(int milliseconds) => _thread?.Join(milliseconds) ?? true;
 
